@@ -8,6 +8,9 @@ namespace Starsplit.Engine.Routines;
 /// <summary>Runs iterator-based timed routines against engine time, real time, ticks and frames.</summary>
 public sealed class RoutineScheduler
 {
+    // Frame deltas are floats; without slack a 0.1 s wait would resume a frame late.
+    private const double TimeSlack = 1e-6;
+
     private readonly List<RoutineHandle> running = new();
     private readonly List<RoutineHandle> scratch = new();
     private readonly EngineTime time;
@@ -85,8 +88,8 @@ public sealed class RoutineScheduler
 
     private bool IsReady(RoutineHandle r) => r.State switch
     {
-        RoutineState.EngineTime => time.Time >= r.ResumeAt,
-        RoutineState.RealTime => time.RealTime >= r.ResumeAt,
+        RoutineState.EngineTime => time.Time + TimeSlack >= r.ResumeAt,
+        RoutineState.RealTime => time.RealTime + TimeSlack >= r.ResumeAt,
         RoutineState.Condition => SafeCondition(r),
         RoutineState.Routine => r.Awaited is null || !r.Awaited.IsRunning,
         _ => true,
