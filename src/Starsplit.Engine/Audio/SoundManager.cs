@@ -1,23 +1,39 @@
+using Starsplit.Engine.Diagnostics;
 using Starsplit.Engine.Platform;
 
 namespace Starsplit.Engine.Audio;
 
-/// <summary>Named clips on a music and an effects channel, played through the backend's device.</summary>
+/// <summary>
+/// Named clips on a music and an effects channel, played through the backend's device.
+/// Effects are followed in real time by their clip durations, which gives delays, loops,
+/// end callbacks and caps per group without asking more of the device.
+/// </summary>
 public sealed class SoundManager : ISoundManager
 {
-    /// <summary>Window in which capped effects are counted.</summary>
+    /// <summary>Window in which effects capped by a count are counted.</summary>
     public const double CapWindowSeconds = 0.1;
+
+    /// <summary>How many effects of one cap group sound at once unless the group says otherwise.</summary>
+    public const int DefaultGroupCap = 4;
 
     private readonly IAudioDevice device;
     private readonly Func<double> now;
+    private readonly FaultLog? faults;
     private readonly Dictionary<string, int> handles = new();
+    private readonly Dictionary<string, AudioClip> clips = new();
+    private readonly Dictionary<string, string> groups = new();
+    private readonly Dictionary<string, int> groupCaps = new();
     private readonly Dictionary<string, Queue<double>> recentStarts = new();
+    private readonly List<EffectPlayback> effects = new();
+    private readonly List<EffectPlayback> ended = new();
+    private readonly PitchedClips pitched = new();
     private float musicVolume = 1f;
 
-    public SoundManager(IAudioDevice device, Func<double> realTime)
+    public SoundManager(IAudioDevice device, Func<double> realTime, FaultLog? faults = null)
     {
         this.device = device;
         now = realTime;
+        this.faults = faults;
     }
 
     public float MusicVolume
@@ -34,24 +50,53 @@ public sealed class SoundManager : ISoundManager
 
     public string? CurrentMusic { get; private set; }
 
-    /// <summary>Every effect name played, in order; tests read it.</summary>
+    /// <summary>Every effect name played, in order of starting; tests read it.</summary>
     public List<string> PlayedEffects { get; } = new();
 
-    public void Register(AudioClip clip) => handles[clip.Name] = device.Load(clip);
+    /// <summary>Effects sounding or waiting for their delay.</summary>
+    public IReadOnlyList<EffectPlayback> ActiveEffects => effects;
+
+    public void Register(AudioClip clip, string? group = null)
+    {
+        handles[clip.Name] = device.Load(clip);
+        clips[clip.Name] = clip;
+        pitched.Forget(clip.Name);
+        if (group is not null)
+        {
+            groups[clip.Name] = group;
+        }
+    }
 
     public bool HasClip(string name) => handles.ContainsKey(name);
 
-    public void PlayEffect(string name)
+    public AudioClip? GetClip(string name) => clips.GetValueOrDefault(name);
+
+    public string GetGroupName(string clipName) => groups.GetValueOrDefault(clipName, clipName);
+
+    public void SetGroupCap(string group, int cap) => groupCaps[group] = Math.Max(0, cap);
+
+    public int GetGroupCap(string group) => groupCaps.GetValueOrDefault(group, DefaultGroupCap);
+
+    public void PlayEffect(string name) => PlayEffect(name, false, 0f);
+
+    public EffectPlayback? PlayEffect(string name, bool loop, float delay, float volume = 1f, float pitch = 1f, Action? onEnd = null) =>
+        Start(name, "", loop, delay, volume, pitch, onEnd);
+
+    public EffectPlayback? PlayCappedEffect(string name, string capId, float volume = 1f, float pitch = 1f)
     {
-        if (!handles.TryGetValue(name, out var handle))
+        if (!clips.ContainsKey(name))
         {
-            return;
+            return null;
         }
-        PlayedEffects.Add(name);
-        if (EffectVolume > 0)
+        var sounding = 0;
+        foreach (var e in effects)
         {
-            device.PlayEffect(handle, EffectVolume);
+            if (!e.IsFinished && e.CapId == capId && e.StartAt + e.Duration > now())
+            {
+                sounding++;
+            }
         }
+        return sounding >= GetGroupCap(capId) ? null : Start(name, capId, false, 0f, volume, pitch, null);
     }
 
     public void PlayCappedEffect(string name, int cap)
@@ -74,6 +119,31 @@ public sealed class SoundManager : ISoundManager
         PlayEffect(name);
     }
 
+    /// <summary>Once a frame: starts delayed effects, repeats loops, ends one-shots and calls back.</summary>
+    public void Update()
+    {
+        var t = now();
+        foreach (var e in effects)
+        {
+            Advance(e, t);
+        }
+        var callbacks = new List<Action>();
+        foreach (var e in ended)
+        {
+            if (e.OnEnd is { } callback)
+            {
+                callbacks.Add(callback);
+            }
+            e.Finish();
+        }
+        ended.Clear();
+        effects.RemoveAll(e => e.IsFinished);
+        foreach (var callback in callbacks)
+        {
+            Call(callback);
+        }
+    }
+
     public void PlayMusic(string name, bool loop = true)
     {
         if (!handles.TryGetValue(name, out var handle))
@@ -90,5 +160,81 @@ public sealed class SoundManager : ISoundManager
         device.StopMusic();
     }
 
-    public void StopAllEffects() => device.StopEffects();
+    /// <summary>Stops the device's effects and cancels every delayed, looping or awaited effect.</summary>
+    public void StopAllEffects()
+    {
+        foreach (var e in effects)
+        {
+            e.Finish();
+        }
+        effects.Clear();
+        device.StopEffects();
+    }
+
+    private EffectPlayback? Start(string name, string capId, bool loop, float delay, float volume, float pitch, Action? onEnd)
+    {
+        if (!clips.TryGetValue(name, out var clip))
+        {
+            return null;
+        }
+        pitch = PitchedClips.Clamp(pitch);
+        var duration = clip.Samples.Length / (double)clip.SampleRate / pitch;
+        var playback = new EffectPlayback(name, capId, loop, volume, pitch, now() + Math.Max(0f, delay), duration, onEnd);
+        effects.Add(playback);
+        if (delay <= 0f)
+        {
+            Sound(playback);
+        }
+        return playback;
+    }
+
+    private void Advance(EffectPlayback e, double t)
+    {
+        if (e.IsFinished)
+        {
+            return;
+        }
+        if (!e.IsStarted)
+        {
+            if (t < e.StartAt)
+            {
+                return;
+            }
+            Sound(e);
+        }
+        // A zero-length clip would loop forever within one frame.
+        while (e.Loop && e.Duration > 0 && t >= e.StartAt + e.Duration)
+        {
+            e.StartAt += e.Duration;
+            Sound(e);
+        }
+        if (!e.Loop && t >= e.StartAt + e.Duration)
+        {
+            ended.Add(e);
+        }
+    }
+
+    private void Sound(EffectPlayback e)
+    {
+        e.IsStarted = true;
+        PlayedEffects.Add(e.ClipName);
+        var volume = EffectVolume * Math.Clamp(e.Volume, 0f, 1f);
+        if (volume <= 0f)
+        {
+            return;
+        }
+        var clip = clips[e.ClipName];
+        var handle = PitchedClips.IsUnity(e.Pitch) ? handles[e.ClipName] : pitched.HandleFor(clip, e.Pitch, device);
+        device.PlayEffect(handle, volume);
+    }
+
+    private void Call(Action callback)
+    {
+        if (faults is null)
+        {
+            callback();
+            return;
+        }
+        faults.Guard(callback, null, "sound end callback");
+    }
 }

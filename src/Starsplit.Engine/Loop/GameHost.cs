@@ -40,7 +40,7 @@ public sealed class GameHost : IDisposable
         Routines = new RoutineScheduler(Time, Faults);
         Components = new ComponentRegistry(Faults, c => Routines.StopAll(c));
         Scenes = new SceneManager(Faults);
-        Sound = new SoundManager(backend.Audio, () => Time.RealTime);
+        Sound = new SoundManager(backend.Audio, () => Time.RealTime, Faults);
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
         Pools = new PoolManager(this);
@@ -153,6 +153,7 @@ public sealed class GameHost : IDisposable
         Components.RunFrameTick();
         Routines.OnFrame();
         Tweens.Update(engineDelta, realDelta);
+        Sound.Update();
         Backend.Audio.Update();
         if (!Backend.IsHeadless)
         {
