@@ -1,0 +1,56 @@
+using Starsplit.Engine.Audio;
+using Starsplit.Engine.Platform;
+
+namespace Starsplit.Art.Audio;
+
+/// <summary>
+/// Every clip of the game, synthesised on first use and kept for the process (the output is
+/// deterministic, so later hosts reuse it), registered by name with a host's sound manager.
+/// </summary>
+public static class GameAudio
+{
+    /// <summary>How many effects of a cap group sound at once.</summary>
+    public static readonly IReadOnlyDictionary<string, int> GroupCaps = new Dictionary<string, int>
+    {
+        [BattleSounds.ExplosionGroup] = 4,
+        [BattleSounds.PickupGroup] = 3,
+        [WeaponSounds.ShotGroup] = 4,
+    };
+
+    private static readonly Dictionary<string, AudioClip> Built = new();
+
+    public static IReadOnlyList<ClipRecipe> Recipes { get; } =
+    [
+        LobbyTheme.Recipe(),
+        FightTheme.Recipe(),
+        .. InterfaceSounds.Recipes(),
+        .. BattleSounds.Recipes(),
+        .. WeaponSounds.Recipes(),
+        .. Jingles.Recipes(),
+    ];
+
+    /// <summary>Registers every clip and cap group with <paramref name="sound"/>.</summary>
+    public static void RegisterAll(ISoundManager sound)
+    {
+        foreach (var recipe in Recipes)
+        {
+            sound.Register(Clip(recipe.Name), recipe.Group);
+        }
+        foreach (var (group, cap) in GroupCaps)
+        {
+            sound.SetGroupCap(group, cap);
+        }
+    }
+
+    /// <summary>The clip of that name, synthesised now if it has not been yet.</summary>
+    public static AudioClip Clip(string name)
+    {
+        if (!Built.TryGetValue(name, out var clip))
+        {
+            var recipe = Recipes.FirstOrDefault(r => r.Name == name) ?? throw new KeyNotFoundException($"no sound named '{name}'");
+            clip = recipe.Build();
+            Built[name] = clip;
+        }
+        return clip;
+    }
+}
