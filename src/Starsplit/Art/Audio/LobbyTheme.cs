@@ -42,7 +42,6 @@ public static class LobbyTheme
         DetuneCents = 7,
         Envelope = new(0.8f, 0.5f, 0.8f, 1.5f),
         GateFraction = 0.9,
-        LowPass = 2000,
         Gain = 0.35f,
     };
 

@@ -8,7 +8,7 @@ namespace Starsplit.Art.Audio;
 public sealed class MixBuffer
 {
     public const int EffectRate = 22050;
-    public const int MusicRate = 44100;
+    public const int MusicRate = 22050;
 
     public MixBuffer(int sampleRate, double seconds, bool loop = false)
     {
@@ -29,10 +29,11 @@ public sealed class MixBuffer
     {
         get
         {
+            var samples = Samples;
             var peak = 0f;
-            foreach (var s in Samples)
+            for (var i = 0; i < samples.Length; i++)
             {
-                peak = Math.Max(peak, Math.Abs(s));
+                peak = Math.Max(peak, Math.Abs(samples[i]));
             }
             return peak;
         }
@@ -41,67 +42,51 @@ public sealed class MixBuffer
     /// <summary>Adds a voice starting <paramref name="at"/> seconds in.</summary>
     public MixBuffer Add(Voice voice, double at = 0)
     {
-        VoiceRenderer.Render(Samples, SampleRate, voice, (int)Math.Round(at * SampleRate), IsLoop);
+        VoiceRenderer.Render(Samples, Samples.Length, SampleRate, voice, (int)Math.Round(at * SampleRate), IsLoop);
         return this;
     }
 
     /// <summary>Adds rendered samples from sample <paramref name="first"/>, wrapping or cut as a voice would be.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void AddSamples(ReadOnlySpan<float> source, int first)
+    public void AddSamples(float[] source, int count, int first)
     {
-        var index = first % Samples.Length;
-        for (var i = 0; i < source.Length; i++)
+        var samples = Samples;
+        var start = first % samples.Length;
+        var direct = Math.Min(count, samples.Length - start);
+        AddRange(samples, start, source, 0, direct, 1f);
+        if (IsLoop && direct < count)
         {
-            if (index == Samples.Length)
-            {
-                if (!IsLoop)
-                {
-                    return;
-                }
-                index = 0;
-            }
-            Samples[index++] += source[i];
+            AddRange(samples, 0, source, direct, count - direct, 1f);
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Mix(MixBuffer other, float gain = 1f)
-    {
-        var count = Math.Min(Samples.Length, other.Samples.Length);
-        for (var i = 0; i < count; i++)
-        {
-            Samples[i] += other.Samples[i] * gain;
-        }
-    }
+    public void Mix(MixBuffer other, float gain = 1f) =>
+        AddRange(Samples, 0, other.Samples, 0, Math.Min(Samples.Length, other.Samples.Length), gain);
 
     /// <summary>Adds <paramref name="repeats"/> echoes, each <paramref name="feedback"/> times the one before.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(double delaySeconds, float feedback, int repeats)
     {
-        var rented = ArrayPool<float>.Shared.Rent(Samples.Length);
-        var dry = rented.AsSpan(0, Samples.Length);
-        Samples.CopyTo(dry);
+        var samples = Samples;
+        var length = samples.Length;
+        var dry = ArrayPool<float>.Shared.Rent(length);
+        Array.Copy(samples, dry, length);
         var delay = (int)Math.Round(delaySeconds * SampleRate);
         var gain = 1f;
         for (var r = 1; r <= repeats; r++)
         {
             gain *= feedback;
             var offset = delay * r;
-            for (var i = 0; i < dry.Length; i++)
+            if (IsLoop)
             {
-                var target = i + offset;
-                if (target >= Samples.Length)
-                {
-                    if (!IsLoop)
-                    {
-                        break;
-                    }
-                    target %= Samples.Length;
-                }
-                Samples[target] += dry[i] * gain;
+                offset %= length;
+                AddRange(samples, offset, dry, 0, length - offset, gain);
+                AddRange(samples, 0, dry, length - offset, offset, gain);
+            }
+            else if (offset < length)
+            {
+                AddRange(samples, offset, dry, 0, length - offset, gain);
             }
         }
-        ArrayPool<float>.Shared.Return(rented);
+        ArrayPool<float>.Shared.Return(dry);
     }
 
     public void Clear() => Array.Clear(Samples);
@@ -109,12 +94,13 @@ public sealed class MixBuffer
     /// <summary>Ramps the first and last <paramref name="seconds"/> from and to silence.</summary>
     public void FadeEdges(double seconds)
     {
-        var n = Math.Min(Samples.Length / 2, (int)(seconds * SampleRate));
+        var samples = Samples;
+        var n = Math.Min(samples.Length / 2, (int)(seconds * SampleRate));
         for (var i = 0; i < n; i++)
         {
             var g = i / (float)n;
-            Samples[i] *= g;
-            Samples[^(i + 1)] *= g;
+            samples[i] *= g;
+            samples[samples.Length - 1 - i] *= g;
         }
     }
 
@@ -124,11 +110,22 @@ public sealed class MixBuffer
     {
         var peak = Peak;
         var scale = peak > 0 ? MathF.Pow(10f, peakDb / 20f) / peak : 0f;
-        var samples = new short[Samples.Length];
+        var source = Samples;
+        var samples = new short[source.Length];
+        var factor = scale * short.MaxValue;
         for (var i = 0; i < samples.Length; i++)
         {
-            samples[i] = (short)Math.Clamp(MathF.Round(Samples[i] * scale * short.MaxValue), short.MinValue, short.MaxValue);
+            samples[i] = (short)Math.Clamp(MathF.Round(source[i] * factor), short.MinValue, short.MaxValue);
         }
         return new AudioClip(name, samples, SampleRate);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddRange(float[] target, int targetStart, float[] source, int sourceStart, int count, float gain)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            target[targetStart + i] += source[sourceStart + i] * gain;
+        }
     }
 }

@@ -18,10 +18,10 @@ public struct OnePoleLowPass
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void LowPass(Span<float> samples, float coefficient)
+    public void LowPass(float[] samples, int count, float coefficient)
     {
         var s = state;
-        for (var i = 0; i < samples.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             s += coefficient * (samples[i] - s);
             samples[i] = s;
@@ -30,10 +30,10 @@ public struct OnePoleLowPass
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void HighPass(Span<float> samples, float coefficient)
+    public void HighPass(float[] samples, int count, float coefficient)
     {
         var s = state;
-        for (var i = 0; i < samples.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             s += coefficient * (samples[i] - s);
             samples[i] -= s;

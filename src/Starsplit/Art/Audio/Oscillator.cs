@@ -6,6 +6,7 @@ namespace Starsplit.Art.Audio;
 /// A phase-accumulating oscillator. Square and saw are band-limited with polyBLEP; the square
 /// has its mean removed so narrow duties carry no DC. Noise draws from a seeded xorshift.
 /// </summary>
+/// <remarks>The loops index arrays and skip calls on most samples so that unoptimised builds stay quick too.</remarks>
 public struct Oscillator
 {
     private double phase;
@@ -19,85 +20,119 @@ public struct Oscillator
         held = Draw(ref state);
     }
 
-    /// <summary>Fills <paramref name="output"/> with samples in -1..1; <paramref name="increment"/> is frequency over sample rate.</summary>
-    public void Fill(Span<float> output, Waveform wave, double increment, float duty)
+    /// <summary>
+    /// Writes <paramref name="count"/> samples in -1..1; <paramref name="increment"/> is frequency over
+    /// sample rate and stays below 1 for tones.
+    /// </summary>
+    public void Fill(float[] output, int count, Waveform wave, double increment, float duty)
     {
         switch (wave)
         {
             case Waveform.Square:
-                FillSquare(output, increment, duty);
+                FillSquare(output, count, Math.Min(increment, 0.5), duty);
                 break;
             case Waveform.Triangle:
-                FillTriangle(output, increment);
+                FillTriangle(output, count, Math.Min(increment, 0.5));
                 break;
             case Waveform.Saw:
-                FillSaw(output, increment);
+                FillSaw(output, count, Math.Min(increment, 0.5));
                 break;
             case Waveform.Sine:
-                FillSine(output, increment);
+                FillSine(output, count, Math.Min(increment, 0.5));
                 break;
             default:
-                FillNoise(output, increment);
+                FillNoise(output, count, increment);
                 break;
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillSquare(Span<float> output, double dt, float duty)
+    private void FillSquare(float[] output, int count, double dt, float duty)
     {
         var p = phase;
         var offset = 2.0 * duty - 1.0;
-        for (var i = 0; i < output.Length; i++)
+        var edge = 1.0 - dt;
+        for (var i = 0; i < count; i++)
         {
+            var value = p < duty ? 1.0 : -1.0;
+            if (p < dt || p > edge)
+            {
+                value += Blep(p, dt);
+            }
             var fall = p < duty ? p - duty + 1.0 : p - duty;
-            var value = (p < duty ? 1.0 : -1.0) + Blep(p, dt) - Blep(fall, dt);
+            if (fall < dt || fall > edge)
+            {
+                value -= Blep(fall, dt);
+            }
             output[i] = (float)(value - offset);
-            p = Wrap(p + dt);
+            p += dt;
+            if (p >= 1.0)
+            {
+                p -= 1.0;
+            }
         }
         phase = p;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillTriangle(Span<float> output, double dt)
+    private void FillTriangle(float[] output, int count, double dt)
     {
         var p = phase;
-        for (var i = 0; i < output.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             output[i] = (float)(p < 0.5 ? 4.0 * p - 1.0 : 3.0 - 4.0 * p);
-            p = Wrap(p + dt);
+            p += dt;
+            if (p >= 1.0)
+            {
+                p -= 1.0;
+            }
         }
         phase = p;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillSaw(Span<float> output, double dt)
+    private void FillSaw(float[] output, int count, double dt)
     {
         var p = phase;
-        for (var i = 0; i < output.Length; i++)
+        var edge = 1.0 - dt;
+        for (var i = 0; i < count; i++)
         {
-            output[i] = (float)(2.0 * p - 1.0 - Blep(p, dt));
-            p = Wrap(p + dt);
+            var value = 2.0 * p - 1.0;
+            if (p < dt || p > edge)
+            {
+                value -= Blep(p, dt);
+            }
+            output[i] = (float)value;
+            p += dt;
+            if (p >= 1.0)
+            {
+                p -= 1.0;
+            }
         }
         phase = p;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillSine(Span<float> output, double dt)
+    private void FillSine(float[] output, int count, double dt)
     {
         var p = phase;
-        for (var i = 0; i < output.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             output[i] = MathF.Sin((float)(p * Math.Tau));
-            p = Wrap(p + dt);
+            p += dt;
+            if (p >= 1.0)
+            {
+                p -= 1.0;
+            }
         }
         phase = p;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void FillNoise(Span<float> output, double dt)
+    private void FillNoise(float[] output, int count, double dt)
     {
         var p = phase;
-        for (var i = 0; i < output.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             output[i] = held;
             p += dt;
@@ -109,8 +144,6 @@ public struct Oscillator
         }
         phase = p;
     }
-
-    private static double Wrap(double p) => p >= 1.0 ? p - Math.Floor(p) : p;
 
     private static float Draw(ref uint s)
     {
@@ -128,11 +161,7 @@ public struct Oscillator
             var x = t / dt;
             return x + x - x * x - 1.0;
         }
-        if (t > 1.0 - dt)
-        {
-            var x = (t - 1.0) / dt;
-            return x * x + x + x + 1.0;
-        }
-        return 0;
+        var y = (t - 1.0) / dt;
+        return y * y + y + y + 1.0;
     }
 }

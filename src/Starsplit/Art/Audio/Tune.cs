@@ -86,10 +86,10 @@ public sealed class Tune
                     {
                         samples = ArrayPool<float>.Shared.Rent(count);
                         Array.Clear(samples, 0, count);
-                        VoiceRenderer.Render(samples.AsSpan(0, count), lane.SampleRate, voice, 0, wrap: false);
+                        VoiceRenderer.Render(samples, count, lane.SampleRate, voice, 0, wrap: false);
                         rendered[voice] = samples;
                     }
-                    lane.AddSamples(samples.AsSpan(0, count), (int)Math.Round(step * StepSeconds * lane.SampleRate));
+                    lane.AddSamples(samples, count, (int)Math.Round(step * StepSeconds * lane.SampleRate));
                 }
             }
         }

@@ -12,20 +12,21 @@ public static class VoiceRenderer
     public static int SampleCount(Voice voice, int sampleRate) => Math.Max(1, (int)Math.Ceiling(voice.Length * sampleRate));
 
     /// <summary>
-    /// Adds <paramref name="voice"/> starting at sample <paramref name="first"/>; past the end it
-    /// wraps to the start when <paramref name="wrap"/> is set (loops), else it is cut.
+    /// Adds <paramref name="voice"/> into the first <paramref name="count"/> samples of <paramref name="target"/>
+    /// from sample <paramref name="first"/>; past the end it wraps to the start when <paramref name="wrap"/>
+    /// is set (loops), else it is cut.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Render(Span<float> target, int sampleRate, Voice voice, int first, bool wrap)
+    public static void Render(float[] target, int count, int sampleRate, Voice voice, int first, bool wrap)
     {
-        if (target.Length == 0)
+        if (count == 0)
         {
             return;
         }
-        var count = SampleCount(voice, sampleRate);
+        var total = SampleCount(voice, sampleRate);
         if (!wrap)
         {
-            count = Math.Min(count, target.Length - first);
+            total = Math.Min(total, count - first);
         }
         var main = new Oscillator(voice.Seed);
         var second = new Oscillator(voice.Seed * 747796405u + 2891336453u, 0.37);
@@ -33,23 +34,21 @@ public static class VoiceRenderer
         var low = new OnePoleLowPass();
         var high = new OnePoleLowPass();
         var highCoefficient = OnePoleLowPass.Coefficient(voice.HighPass, sampleRate);
-        Span<float> block = stackalloc float[Block];
-        Span<float> extra = stackalloc float[Block];
+        var samples = new float[Block];
+        var other = new float[Block];
         var envelope = voice.Envelope.Level(0, voice.Gate);
-        var index = first % target.Length;
-        for (var start = 0; start < count; start += Block)
+        var index = first % count;
+        for (var start = 0; start < total; start += Block)
         {
-            var n = Math.Min(Block, count - start);
-            var samples = block[..n];
+            var n = Math.Min(Block, total - start);
             var t = start / (double)sampleRate;
             var progress = t / voice.Length;
             var increment = FrequencyAt(voice, t) / sampleRate;
             var duty = voice.DutyEnd < 0 ? voice.Duty : (float)(voice.Duty + (voice.DutyEnd - voice.Duty) * progress);
-            main.Fill(samples, voice.Wave, increment, duty);
+            main.Fill(samples, n, voice.Wave, increment, duty);
             if (voice.DetuneCents != 0)
             {
-                var other = extra[..n];
-                second.Fill(other, voice.Wave, increment * detune, duty);
+                second.Fill(other, n, voice.Wave, increment * detune, duty);
                 for (var i = 0; i < n; i++)
                 {
                     samples[i] = 0.5f * (samples[i] + other[i]);
@@ -57,11 +56,11 @@ public static class VoiceRenderer
             }
             if (voice.LowPass > 0)
             {
-                low.LowPass(samples, OnePoleLowPass.Coefficient(CutoffAt(voice, progress), sampleRate));
+                low.LowPass(samples, n, OnePoleLowPass.Coefficient(CutoffAt(voice, progress), sampleRate));
             }
             if (voice.HighPass > 0)
             {
-                high.HighPass(samples, highCoefficient);
+                high.HighPass(samples, n, highCoefficient);
             }
             var next = voice.Envelope.Level((start + n) / (double)sampleRate, voice.Gate);
             var gain = envelope * voice.Gain;
@@ -69,7 +68,7 @@ public static class VoiceRenderer
             for (var i = 0; i < n; i++)
             {
                 target[index] += samples[i] * (gain + step * i);
-                if (++index == target.Length)
+                if (++index == count)
                 {
                     index = 0;
                 }
