@@ -121,18 +121,23 @@ public sealed class Sequence : Tween
             var wasForward = LoopType == LoopType.Restart || (from & 1) == 0;
             MoveTo(wasForward ? duration : 0);
         }
-        foreach (var e in entries)
-        {
-            e.Done = false;
-        }
         var forward = LoopType == LoopType.Restart || (to & 1) == 0;
-        if (forward && position > 0)
+        if (!forward)
+        {
+            // A yoyo turning back keeps its callbacks spent until it plays forward again.
+            return;
+        }
+        if (position > 0)
         {
             MoveTo(0);
             foreach (var e in entries)
             {
                 e.Tween?.ResetCycle();
             }
+        }
+        foreach (var e in entries)
+        {
+            e.Done = false;
         }
     }
 
@@ -171,6 +176,10 @@ public sealed class Sequence : Tween
             {
                 e.Done = true;
                 Runner.Faults.Guard(e.Callback, null, CallbackHook);
+                if (IsKilled)
+                {
+                    return;
+                }
                 continue;
             }
             var child = e.Tween!;

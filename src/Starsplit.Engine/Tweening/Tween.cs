@@ -214,6 +214,11 @@ public abstract class Tween : IAwaitable
             CycleChanged(from, k);
         }
         Apply(LoopType == LoopType.Yoyo && (k & 1) == 1 ? d - pos : pos);
+        if (IsKilled)
+        {
+            // Killed by one of its own sequence callbacks.
+            return;
+        }
         if (onUpdate is not null)
         {
             Runner.Faults.Guard(onUpdate, null, UpdateHook);

@@ -79,6 +79,45 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_back_and_fires_callbacks_on_forward_passes_only()
+    {
+        using var f = new TweenFixture();
+        var t = f.NewObject().Transform;
+        var ticks = 0;
+        f.Host.Tweens.Sequence()
+            .Append(t.LocalMoveX(1f, 0.1f).SetEase(Ease.Linear))
+            .Append(t.LocalMoveY(1f, 0.1f).SetEase(Ease.Linear))
+            .AppendCallback(() => ticks++)
+            .SetLoops(3, LoopType.Yoyo);
+
+        f.Run(0.36f);
+        var comingBack = t.LocalPosition;
+        f.Run(0.4f);
+
+        Assert.Equal(new Vector3(0.4f, 0, 0), comingBack, new Vector3Tolerance(1e-4f));
+        Assert.Equal(2, ticks);
+        Assert.Equal(new Vector3(1, 1, 0), t.LocalPosition);
+    }
+
+    [Fact]
+    public void A_bouncing_sequence_ease_still_ends_on_every_end_value()
+    {
+        using var f = new TweenFixture();
+        var ring = f.NewObject().Transform;
+        f.Host.Tweens.Sequence()
+            .Append(ring.ScaleTo(new Vector3(1.05f, 0.95f, 1), 0.3f))
+            .Append(ring.LocalRotate(-40f, 0.5f, RotateMode.FullTurns))
+            .Append(ring.ScaleTo(0f, 0.1f))
+            .Append(ring.LocalRotate(110f, 0.5f, RotateMode.FullTurns))
+            .SetEase(Ease.InBounce);
+
+        f.Run(1.4f);
+
+        Assert.Equal(Vector3.Zero, ring.LocalScale);
+        Assert.Equal(110f, ring.LocalRotation);
+    }
+
+    [Fact]
     public void A_sequence_dies_with_a_target_but_one_of_only_callbacks_runs_to_its_end()
     {
         using var f = new TweenFixture();
@@ -126,4 +165,11 @@ public class SequenceTests
 
         Assert.Throws<InvalidOperationException>(() => sequence.AppendInterval(1f));
     }
+}
+
+internal sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+    public int GetHashCode(Vector3 v) => 0;
 }
