@@ -1,0 +1,79 @@
+using System.Collections;
+using Starsplit.Engine.Loop;
+using Starsplit.Engine.Routines;
+
+namespace Starsplit.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a scene object. The host calls the hooks; each hook of one kind
+/// runs in component creation order.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? sceneObject;
+
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => SceneObject.Transform;
+    public GameHost Host => SceneObject.Host;
+
+    private bool enabled = true;
+
+    /// <summary>A disabled component gets no tick hooks; toggling runs the activation hooks.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            if (sceneObject is not null)
+            {
+                Host.Components.RefreshActivation(this);
+            }
+        }
+    }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Active in hierarchy, enabled and not destroyed.</summary>
+    public bool IsLive => !IsDestroyed && Enabled && sceneObject is { ActiveInHierarchy: true };
+
+    internal long CreationOrder { get; set; }
+    internal bool Started { get; set; }
+    internal bool ActivationNotified { get; set; }
+    internal HookMask Hooks { get; set; }
+
+    internal void Attach(SceneObject owner) => sceneObject = owner;
+
+    /// <summary>Once, right after the component is added and configured.</summary>
+    protected internal virtual void OnCreated() { }
+
+    /// <summary>Whenever the component becomes active in the hierarchy.</summary>
+    protected internal virtual void OnActivated() { }
+
+    /// <summary>Once, just before the first physics or frame tick.</summary>
+    protected internal virtual void OnFirstTick() { }
+
+    /// <summary>Every fixed 0.02 s physics tick.</summary>
+    protected internal virtual void PhysicsTick() { }
+
+    /// <summary>Every rendered frame.</summary>
+    protected internal virtual void FrameTick() { }
+
+    /// <summary>Whenever the component stops being active in the hierarchy.</summary>
+    protected internal virtual void OnDeactivated() { }
+
+    /// <summary>Once, when the component or its object is destroyed.</summary>
+    protected internal virtual void OnDestroyed() { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public RoutineHandle StartRoutine(IEnumerator routine) => Host.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+
+    public void StopAllRoutines() => Host.Routines.StopAll(this);
+}

@@ -1,0 +1,8 @@
+namespace Starsplit.Engine.Platform;
+
+public interface IClipboard
+{
+    void SetText(string text);
+
+    string GetText();
+}

@@ -1,0 +1,6 @@
+namespace Starsplit.Engine.Platform;
+
+public interface IVibrator
+{
+    void Vibrate(int milliseconds);
+}

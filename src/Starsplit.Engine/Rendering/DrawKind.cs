@@ -1,0 +1,8 @@
+namespace Starsplit.Engine.Rendering;
+
+public enum DrawKind
+{
+    Sprite,
+    Text,
+    Rectangle,
+}

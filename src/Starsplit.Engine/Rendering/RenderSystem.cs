@@ -1,0 +1,75 @@
+using Starsplit.Engine.Core;
+
+namespace Starsplit.Engine.Rendering;
+
+/// <summary>Turns the live renderers and the draw layers into the frame's draw list.</summary>
+public sealed class RenderSystem
+{
+    private static readonly Comparison<Renderer> ByOrder = (a, b) =>
+    {
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.DrawOrder.CompareTo(b.DrawOrder);
+    };
+
+    private static readonly Comparison<IDrawLayer> ByLayer = (a, b) => a.LayerOrder.CompareTo(b.LayerOrder);
+
+    private readonly List<Renderer> renderers = new();
+    private readonly HashSet<Renderer> members = new();
+    private readonly List<IDrawLayer> layers = new();
+    private readonly List<IDrawLayer> layerScratch = new();
+
+    public SpriteLibrary Sprites { get; } = new();
+
+    public DrawList DrawList { get; } = new();
+
+    /// <summary>The main camera; set up by the host in its persistent scene.</summary>
+    public Camera MainCamera { get; internal set; } = null!;
+
+    public ScreenView View { get; internal set; } = ScreenView.Fit(540, 960);
+
+    public int RendererCount => renderers.Count;
+
+    public RenderContext Context => new(MainCamera, View, Sprites);
+
+    public void AddLayer(IDrawLayer layer) => layers.Add(layer);
+
+    public void RemoveLayer(IDrawLayer layer) => layers.Remove(layer);
+
+    internal void Add(Renderer r)
+    {
+        if (members.Add(r))
+        {
+            renderers.Add(r);
+        }
+    }
+
+    internal void Remove(Renderer r)
+    {
+        if (members.Remove(r))
+        {
+            renderers.Remove(r);
+        }
+    }
+
+    /// <summary>Builds the draw list: world renderers in order, then the layers.</summary>
+    public DrawList Build()
+    {
+        var list = DrawList;
+        list.Clear();
+        list.Background = MainCamera.Background;
+        var context = Context;
+        renderers.Sort(ByOrder);
+        foreach (var r in renderers)
+        {
+            r.Emit(list, context);
+        }
+        layerScratch.Clear();
+        layerScratch.AddRange(layers);
+        layerScratch.Sort(ByLayer);
+        foreach (var layer in layerScratch)
+        {
+            layer.Emit(list, context);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Starsplit.Engine.Routines;
+
+internal enum RoutineState
+{
+    NextFrame,
+    EndOfFrame,
+    PhysicsTick,
+    EngineTime,
+    RealTime,
+    Condition,
+    Routine,
+}
