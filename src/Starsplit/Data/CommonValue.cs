@@ -1,4 +1,6 @@
 using System.Collections.Immutable;
+using Starsplit.Core;
+using Starsplit.Engine.Rendering;
 
 namespace Starsplit.Data;
 
@@ -36,4 +38,21 @@ public static class CommonValue
     public const float gear_trasnform_size = 2f;
     public const float laserDuration = 0.5f;
     public const int energy_max = 50;
+
+    /// <summary>White with alpha 0: a hidden label or sprite.</summary>
+    public static readonly Color transparent = new(1f, 1f, 1f, 0f);
+
+    private const int NetworkJewel = 1;
+    private const int NetworkMoney = 2;
+    private const int NetworkToken = 3;
+    private const int NetworkNone = 0;
+
+    /// <summary>The server's item-type number of a currency: jewel 1, money 2, token 3, anything else 0.</summary>
+    public static int GetCurrencyNetworkIndex(CURRENCY_TYPE type) => type switch
+    {
+        CURRENCY_TYPE.MONEY => NetworkMoney,
+        CURRENCY_TYPE.TOKEN => NetworkToken,
+        CURRENCY_TYPE.JEWEL => NetworkJewel,
+        _ => NetworkNone,
+    };
 }

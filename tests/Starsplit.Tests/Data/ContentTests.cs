@@ -2,7 +2,6 @@ using System.Text.Json;
 using Starsplit.Data;
 using Starsplit.Protocol.GameData;
 using Starsplit.Protocol.Packets;
-using Xunit;
 
 namespace Starsplit.Tests.Data;
 

@@ -1,7 +1,6 @@
 using Starsplit.Data;
 using Starsplit.Protocol.GameData;
 using Starsplit.Protocol.Packets;
-using Xunit;
 using static Starsplit.Tests.Data.SpecDataFixture;
 
 namespace Starsplit.Tests.Data;

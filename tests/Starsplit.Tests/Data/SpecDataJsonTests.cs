@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Starsplit.Data;
 using Starsplit.Protocol.Packets;
-using Xunit;
 using static Starsplit.Tests.Data.SpecDataFixture;
 
 namespace Starsplit.Tests.Data;

@@ -1,6 +1,5 @@
 using Starsplit.Data;
 using Starsplit.Protocol.GameData;
-using Xunit;
 
 namespace Starsplit.Tests.Data;
 

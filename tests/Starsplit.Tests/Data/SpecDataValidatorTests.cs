@@ -1,6 +1,5 @@
 using Starsplit.Data;
 using Starsplit.Protocol.Packets;
-using Xunit;
 using static Starsplit.Tests.Data.SpecDataFixture;
 
 namespace Starsplit.Tests.Data;

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using Starsplit.Data;
 using Starsplit.Util;
-using Xunit;
 
 namespace Starsplit.Tests.Data;
 
