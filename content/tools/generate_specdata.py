@@ -118,9 +118,10 @@ KINDS = {
     "slow":    (3, 3, 0, 1.40, 0.80, 2, 5),
     "dash":    (4, 2, 0, 0.90, 1.00, 2, 5),
     "bulk":    (5, 4, 1, 1.80, 0.75, 2, 4),
-    "boss":    (5, 5, 2, 4.00, 0.60, 5, 15),
+    "miniboss": (5, 4, 2, 2.00, 0.65, 4, 12),
+    "boss":    (5, 5, 2, 3.50, 0.60, 5, 15),
 }
-KIND_ORDER = ["basic", "split", "split2", "fast", "heal", "slow", "dash", "bulk", "boss"]
+KIND_ORDER = ["basic", "split", "split2", "fast", "heal", "slow", "dash", "bulk", "miniboss", "boss"]
 COIN_BASE, COIN_GROWTH = 2, 1.037         # per kill, per stage of the tier's start
 SPEED_FIRST, SPEED_STEP = 0.75, 0.006     # row speed of a basic enemy, per stage
 MIN_ROW_HP = 25                           # hp x defaultEnemyHp stays well above the +-20 noise
@@ -157,13 +158,13 @@ INTRO = {
     2: [[("basic", 5)], [("basic", 3), ("fast", 2)], [("basic", 2), ("split", 2)]],
     3: [[("basic", 4), ("fast", 2)], [("split", 3)], [("basic", 3), ("split2", 1)]],
     4: [[("basic", 5), ("heal", 1)], [("fast", 3), ("split", 2)], [("heal", 2), ("split2", 1)]],
-    5: [[("basic", 6)], [("split", 2), ("fast", 3)], [("basic", 2), ("boss", 1)]],
+    5: [[("basic", 6)], [("split", 2), ("fast", 3)], [("basic", 2), ("miniboss", 1)]],
     6: [[("basic", 4), ("slow", 2)], [("split", 3), ("heal", 1)], [("split2", 2), ("fast", 2)]],
     7: [[("fast", 6)], [("basic", 2), ("slow", 2), ("heal", 2)], [("split", 3), ("split2", 1)]],
     8: [[("basic", 4), ("dash", 2)], [("split", 3), ("slow", 2)], [("split2", 2), ("dash", 2)]],
     9: [[("basic", 2), ("fast", 4), ("dash", 2)], [("split", 2), ("heal", 2), ("slow", 2)],
         [("split2", 3)]],
-    10: [[("basic", 6), ("fast", 2)], [("split", 2), ("bulk", 2)], [("dash", 2), ("boss", 1)]],
+    10: [[("basic", 6), ("fast", 2)], [("split", 2), ("bulk", 1)], [("dash", 2), ("boss", 1)]],
 }
 
 # Later waves follow these mixes (share of the wave's enemies, split pieces counted).
@@ -199,9 +200,9 @@ def compose_wave(stage, slot):
         return INTRO[stage][slot]
     target = stage_enemy_target(stage) * WAVE_SHARE[slot]
     if slot == 2 and (is_boss(stage) or is_mini_boss(stage)):
-        escort = "dash" if is_boss(stage) else "fast"
-        escorts = max(2, int(round((target - real_count("boss")) / 2)))
-        return [(escort, escorts), ("boss", 1)]
+        escort, leader = ("dash", "boss") if is_boss(stage) else ("fast", "miniboss")
+        escorts = max(2, int(round((target - real_count(leader)) / 2)))
+        return [(escort, escorts), (leader, 1)]
     template = TEMPLATES[(stage * 3 + slot * 4) % len(TEMPLATES)]
     wave = []
     for kind, share in template:
@@ -232,12 +233,10 @@ def lanes_on_target(shots):
 
 AIM = 0.55                 # share of the fight the ship is lined up under something
 TARGET_SECONDS_FIRST, TARGET_SECONDS_LAST = 13.0, 32.0
-BOSS_SECONDS_FACTOR = 1.35
 
 
 def target_seconds(stage):
-    t = TARGET_SECONDS_FIRST + (TARGET_SECONDS_LAST - TARGET_SECONDS_FIRST) * (stage - 1) / 99
-    return t * (BOSS_SECONDS_FACTOR if is_boss(stage) or is_mini_boss(stage) else 1.0)
+    return TARGET_SECONDS_FIRST + (TARGET_SECONDS_LAST - TARGET_SECONDS_FIRST) * (stage - 1) / 99
 
 
 def stage_hp_units(stage):
@@ -352,24 +351,43 @@ def coins_of_stage(stage):
     return {kind: max(1, int(round(tier_coins(tier_of(stage)) * KINDS[kind][5]))) for kind in KINDS}
 
 
+SIDE_CALIBRATION_ROUNDS = 3
+
+
+def tier_unit_hp(history):
+    """Hit points of a tier's basic enemy: the steady player's damage over the target time of
+    the tier's ordinary stages. Boss and mini-boss stages take what their big enemies add;
+    a tier of a lone boss stage sits between its neighbours; no tier is weaker than the last."""
+    per_stage = {stage: dps * target_seconds(stage) / stage_hp_units(stage)
+                 for stage, dps, *_ in history if not (is_boss(stage) or is_mini_boss(stage))}
+    units = {}
+    for tier in range(1, TIER_COUNT + 1):
+        stages = [s for s in tier_stages(tier) if s in per_stage]
+        if stages:
+            units[tier] = math.exp(sum(math.log(per_stage[s]) for s in stages) / len(stages))
+    for tier in range(1, TIER_COUNT + 1):
+        if tier not in units:
+            units[tier] = math.sqrt(units[tier - 1] * units[tier + 1])
+    for tier in range(2, TIER_COUNT + 1):
+        units[tier] = max(units[tier], units[tier - 1])
+    return units
+
+
 def build():
     main_rows = [main_gun_row(level) for level in range(1, MAIN_GUN_LEVELS + 1)]
 
-
-    # pass 1: main gun only, to scale each side weapon to the stage it unlocks at
+    # Each side weapon is scaled to the main gun of the stage it unlocks at; the main gun in
+    # turn depends on what the side weapons cost, so settle the two over a few rounds.
     history = simulate_with_coins(main_rows, {})
-    side_rows = build_side_rows({h[0]: h[2] for h in history})
-    history = simulate_with_coins(main_rows, side_rows)
+    for _ in range(SIDE_CALIBRATION_ROUNDS):
+        side_rows = build_side_rows({h[0]: h[2] for h in history})
+        history = simulate_with_coins(main_rows, side_rows)
 
-    # hit points: the steady player's damage over the stage's target time
-    hp_per_unit = {}
-    for stage, dps, *_ in history:
-        hp_per_unit[stage] = dps * target_seconds(stage) / stage_hp_units(stage)
+    unit_hp = tier_unit_hp(history)
     enemy_rows = []
     for tier in range(1, TIER_COUNT + 1):
-        stages = tier_stages(tier)
-        unit = math.exp(sum(math.log(hp_per_unit[s]) for s in stages) / len(stages))
-        start = stages[0]
+        unit = unit_hp[tier]
+        start = tier_stages(tier)[0]
         for kind in tier_kinds(tier):
             etype, size, separate, hp_factor, speed_factor, coin_factor, prob = KINDS[kind]
             enemy_rows.append({
