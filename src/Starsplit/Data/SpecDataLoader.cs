@@ -109,11 +109,16 @@ public static class SpecDataLoader
             return;
         }
         FieldInfo[] fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty property in element.EnumerateObject())
         {
             if (!Array.Exists(fields, f => f.Name == property.Name))
             {
                 problems.Add(new SpecDataProblem(file, row, property.Name, "unknown key (keys are case-sensitive)"));
+            }
+            else if (!keys.Add(property.Name))
+            {
+                problems.Add(new SpecDataProblem(file, row, property.Name, "the key appears twice"));
             }
         }
         foreach (FieldInfo field in fields)

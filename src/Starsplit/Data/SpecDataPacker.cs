@@ -9,6 +9,7 @@ namespace Starsplit.Data;
 /// </summary>
 public static class SpecDataPacker
 {
+    public const string ContentFolderName = "content";
     public const string SpecDataFolder = "specdata";
     public const string PackagedName = "build_spec_data_all";
 
@@ -25,6 +26,23 @@ public static class SpecDataPacker
         File.WriteAllText(temporary, Encode(tables, EncryptionSettings.crk));
         File.Move(temporary, path, overwrite: true);
         return path;
+    }
+
+    /// <summary>
+    /// The nearest folder named "content" holding a specdata folder, looking in
+    /// <paramref name="startDirectory"/> and then in each folder above it; null when there is none.
+    /// </summary>
+    public static string? FindContentFolder(string startDirectory)
+    {
+        for (DirectoryInfo? dir = new(Path.GetFullPath(startDirectory)); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, ContentFolderName);
+            if (Directory.Exists(Path.Combine(candidate, SpecDataFolder)))
+            {
+                return candidate;
+            }
+        }
+        return null;
     }
 
     /// <summary>The packaged text of <paramref name="tables"/> under <paramref name="key"/>.</summary>

@@ -19,6 +19,7 @@ public sealed class SpecDataLoaderTests
     [Theory]
     [InlineData("""{"index": 1, "enemy_index": 2}""", 2, "count", "missing")]
     [InlineData("""{"index": 1, "enemy_index": 2, "count": 3, "Count": 3}""", 2, "Count", "unknown key")]
+    [InlineData("""{"index": 1, "enemy_index": 2, "count": 3, "count": 4}""", 2, "count", "twice")]
     [InlineData("""{"index": 1.5, "enemy_index": 2, "count": 3}""", 2, "index", "expected an integer")]
     [InlineData("""{"index": "1", "enemy_index": 2, "count": 3}""", 2, "index", "expected an integer")]
     [InlineData("""{"index": 1, "enemy_index": null, "count": 3}""", 2, "enemy_index", "expected an integer")]

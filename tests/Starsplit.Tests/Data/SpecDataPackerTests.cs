@@ -64,6 +64,15 @@ public sealed class SpecDataPackerTests : IDisposable
     }
 
     [Fact]
+    public void TheContentFolderIsFoundFromBelowTheRepository()
+    {
+        string below = Path.Combine(ContentPaths.RepositoryRoot(), "src", "Starsplit");
+
+        Assert.Equal(ContentPaths.Content(), SpecDataPacker.FindContentFolder(below));
+        Assert.Null(SpecDataPacker.FindContentFolder(Path.GetPathRoot(below)!));
+    }
+
+    [Fact]
     public void PackagedTextUnderAnotherKeyDoesNotInstall()
     {
         string text = SpecDataPacker.Encode(SpecDataFixture.SmallTables(), "another key 1234");
