@@ -46,6 +46,8 @@ public abstract class Component
     internal bool ActivationNotified { get; set; }
     internal HookMask Hooks { get; set; }
 
+    internal bool IsAttached => sceneObject is not null;
+
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
     /// <summary>Once, right after the component is added and configured.</summary>
