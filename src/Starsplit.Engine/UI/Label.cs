@@ -5,8 +5,9 @@ namespace Starsplit.Engine.UI;
 
 /// <summary>
 /// UI text inside the object's rectangle. The font size is in canvas units; lines break
-/// only at '\n'. Each line is one draw command whose position is the bottom-left of the
-/// line box (measured width × font size) in view pixels.
+/// only at '\n'. Each line is one draw command, already placed: pivot (0, 0) and left
+/// alignment, so its position is the bottom-left of the line box (measured width × font
+/// size) in view pixels.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -77,7 +78,7 @@ public sealed class Label : Graphic
                 Text = lines[i],
                 FontSize = fontPixels,
                 Font = Font,
-                Align = AlignOf(Alignment),
+                Align = TextAlign.Left,
             };
             AddEffects(list, line, context);
             line.Color = color;
@@ -105,11 +106,4 @@ public sealed class Label : Graphic
     private Color Faded(Color effect, in UiDrawContext context) => effect.WithAlpha(effect.A * DrawColor(context).A);
 
     private static string[] Lines(string text) => text.Contains('\n') ? text.Split('\n') : new[] { text };
-
-    private static TextAlign AlignOf(Alignment a) => a.Horizontal() switch
-    {
-        0f => TextAlign.Left,
-        1f => TextAlign.Right,
-        _ => TextAlign.Center,
-    };
 }

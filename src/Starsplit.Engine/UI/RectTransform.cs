@@ -143,6 +143,7 @@ public sealed class RectTransform : Component
     {
         Transform.Changed = OnTransformChanged;
         AnchorReference();
+        NotifyChildren();
     }
 
     protected internal override void OnDestroyed()

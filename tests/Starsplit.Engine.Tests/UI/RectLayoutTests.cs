@@ -1,4 +1,6 @@
 using System.Numerics;
+using Starsplit.Engine.Loop;
+using Starsplit.Engine.Platform;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
 using Xunit;
@@ -80,6 +82,26 @@ public class RectLayoutTests
 
         Assert.Equal(new Vector2(1080, 1920), template.Size);
         Assert.Equal(new Vector2(540, 960), new Vector2(corner.Transform.LocalPosition.X, corner.Transform.LocalPosition.Y));
+    }
+
+    [Fact]
+    public void A_resized_window_rescales_the_canvas_and_keeps_the_layout()
+    {
+        var backend = new ResizableBackend();
+        using var host = new GameHost(backend, PlatformServices.CreateTestDoubles(), new HostOptions { PauseOnFocusLoss = false }, TextWriter.Null);
+        host.Step();
+        var canvas = UiFactory.CreateCanvas("Popups", 10);
+        var badge = UiFactory.CreateRect("Badge", canvas.SceneObject, new Vector2(-20, -30), new Vector2(200, 100));
+        badge.SetAnchor(Vector2.One);
+        AssertNear(new Vector2(1060, 1890) * 0.5f, badge.ScreenCenter);
+
+        backend.View = ScreenView.Fit(1600, 1200);
+        host.Step();
+
+        Assert.Equal(0.625f, canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(1080, 1920), canvas.Size);
+        Assert.Equal(new Vector2(-20, -30), badge.AnchoredPosition);
+        AssertNear(new Vector2(1060, 1890) * 0.625f, badge.ScreenCenter);
     }
 
     internal static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 0.01f)
