@@ -59,6 +59,11 @@ public sealed class Canvas : Component, IDrawLayer
     public void Refresh()
     {
         var view = Host.Rendering.View;
+        if (view.Width <= 0 || view.Height <= 0)
+        {
+            // A minimised window: keep the last layout.
+            return;
+        }
         var scaler = SceneObject.GetComponent<CanvasScaler>();
         ScaleFactor = scaler is { IsLive: true } ? scaler.ComputeScaleFactor(view) : 1f;
         Size = new Vector2(view.Width, view.Height) / ScaleFactor;
