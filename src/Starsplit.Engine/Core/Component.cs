@@ -48,6 +48,8 @@ public abstract class Component
 
     internal SceneObject? AttachedObject => sceneObject;
 
+    internal bool IsAttached => sceneObject is not null;
+
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
     /// <summary>Once, right after the component is added and configured.</summary>
