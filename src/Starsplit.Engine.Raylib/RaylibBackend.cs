@@ -47,12 +47,16 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            throw new WindowUnavailableException($"Could not open a window: {reason}.");
+        }
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(options.Width, options.Height, title);
         if (!IsWindowReady())
         {
-            throw new WindowUnavailableException("Could not open a window (is there a display?).");
+            throw new WindowUnavailableException("Could not open a window.");
         }
         open = true;
         SetWindowMinSize(MinWidth, MinHeight);
