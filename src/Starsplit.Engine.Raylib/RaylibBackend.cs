@@ -26,9 +26,14 @@ public sealed class RaylibBackend : IBackend
     private readonly FrameCanvas canvas = new();
     private SpriteTextures? textures;
     private DrawPainter? painter;
+    private ScreenView lastView;
     private bool open;
 
-    public RaylibBackend(RaylibBackendOptions? options = null) => this.options = options ?? new RaylibBackendOptions();
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        this.options = options ?? new RaylibBackendOptions();
+        lastView = ScreenView.Fit(this.options.Width, this.options.Height);
+    }
 
     public bool IsHeadless => false;
 
@@ -72,9 +77,14 @@ public sealed class RaylibBackend : IBackend
         if (!open)
         {
             input.HasFocus = true;
-            return ScreenView.Fit(options.Width, options.Height);
+            return lastView;
         }
-        var view = ScreenView.Fit(GetScreenWidth(), GetScreenHeight());
+        // A minimised window has no size; the game keeps the last real view meanwhile.
+        if (GetScreenWidth() > 0 && GetScreenHeight() > 0)
+        {
+            lastView = ScreenView.Fit(GetScreenWidth(), GetScreenHeight());
+        }
+        var view = lastView;
         Vector2 pointer;
         if (GetTouchPointCount() > 0)
         {
@@ -98,8 +108,14 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
+        if (IsWindowMinimized() || GetScreenWidth() <= 0 || GetScreenHeight() <= 0)
+        {
+            // Nothing to draw into, but window events must still be read.
+            PollInputEvents();
+            return;
+        }
         var shake = ViewShake?.Invoke() ?? Vector2.Zero;
-        canvas.Begin(view.WindowWidth, view.WindowHeight);
+        canvas.Begin(GetScreenWidth(), GetScreenHeight());
         painter.Paint(list, view, shake * (view.Height / ShakeReferenceHeight));
         canvas.End();
     }
