@@ -1,0 +1,6 @@
+namespace Starsplit.Protocol.Packets;
+
+public class ResPacketBase
+{
+    public int code;
+}

@@ -1,0 +1,36 @@
+using System.Text;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
+using Starsplit.Protocol;
+using Starsplit.Protocol.Packets;
+using Starsplit.Server.SpecData;
+
+namespace Starsplit.Server.Api;
+
+internal static class ApiResults
+{
+    public const string JsonContentType = "application/json; charset=utf-8";
+
+    private static readonly byte[] OkBody = Encoding.UTF8.GetBytes($"{{\"code\":{SpecDataSnapshot.OkCode}}}");
+
+    public static IResult Ok() => Body(OkBody);
+
+    public static IResult Body(byte[] json) => Results.Bytes(json, JsonContentType);
+
+    public static IResult Packet<T>(T packet) where T : ResPacketBase
+    {
+        return Results.Json(packet, ProtocolJson.Options, JsonContentType);
+    }
+
+    public static IResult Error(int status, string message)
+    {
+        return Results.Json(new ResPacketError { code = status, message = message }, ProtocolJson.Options,
+            JsonContentType, status);
+    }
+
+    public static IResult Unauthorized(HttpContext context)
+    {
+        context.Response.Headers[HeaderNames.WWWAuthenticate] = "Bearer";
+        return Error(StatusCodes.Status401Unauthorized, "A valid bearer token is required; log in first.");
+    }
+}

@@ -1,0 +1,20 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
+using Starsplit.Server.Storage;
+
+namespace Starsplit.Server.Auth;
+
+/// <summary>Finds the player of a request from its "Authorization: Bearer" header.</summary>
+public sealed class BearerAuthenticator(IGameStore store, TimeProvider time)
+{
+    /// <summary>The uid of the token's owner, or null when the header is absent, malformed, unknown or expired.</summary>
+    public async Task<long?> AuthenticateAsync(HttpContext context)
+    {
+        var hash = TokenService.HashFromAuthorization(context.Request.Headers[HeaderNames.Authorization]);
+        if (hash is null)
+        {
+            return null;
+        }
+        return await store.FindTokenOwnerAsync(hash, time.GetUtcNow(), context.RequestAborted);
+    }
+}
