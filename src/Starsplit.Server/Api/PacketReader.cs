@@ -17,7 +17,7 @@ internal static class PacketReader
         var request = context.Request;
         if (request.ContentLength > MaxBodyBytes)
         {
-            return Fail<T>(TooLarge());
+            return Fail<T>(TooLarge(context));
         }
         var buffer = ArrayPool<byte>.Shared.Rent(MaxBodyBytes + 1);
         try
@@ -25,15 +25,17 @@ internal static class PacketReader
             var length = await ReadUpToAsync(request.Body, buffer, context.RequestAborted);
             if (length > MaxBodyBytes)
             {
-                return Fail<T>(TooLarge());
+                return Fail<T>(TooLarge(context));
             }
             return Parse(buffer.AsSpan(0, length), validate);
         }
+        catch (BadHttpRequestException exception) when (exception.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return Fail<T>(TooLarge(context));
+        }
         catch (BadHttpRequestException exception)
         {
-            return Fail<T>(ApiResults.Error(exception.StatusCode, exception.StatusCode == StatusCodes.Status413PayloadTooLarge
-                ? TooLargeMessage
-                : "The request body could not be read."));
+            return Fail<T>(ApiResults.Error(exception.StatusCode, "The request body could not be read."));
         }
         finally
         {
@@ -78,7 +80,12 @@ internal static class PacketReader
 
     private static IResult BadRequest(string message) => ApiResults.Error(StatusCodes.Status400BadRequest, message);
 
-    private static IResult TooLarge() => ApiResults.Error(StatusCodes.Status413PayloadTooLarge, TooLargeMessage);
+    // The rest of the body stays unread, so the connection cannot carry another request.
+    private static IResult TooLarge(HttpContext context)
+    {
+        context.Response.Headers.Connection = "close";
+        return ApiResults.Error(StatusCodes.Status413PayloadTooLarge, TooLargeMessage);
+    }
 
     private static PacketRead<T> Fail<T>(IResult error) where T : class => new(null, error);
 }
