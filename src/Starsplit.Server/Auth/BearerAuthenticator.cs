@@ -5,7 +5,7 @@ using Starsplit.Server.Storage;
 namespace Starsplit.Server.Auth;
 
 /// <summary>Finds the player of a request from its "Authorization: Bearer" header.</summary>
-public sealed class BearerAuthenticator(IGameStore store, TimeProvider time)
+public sealed class BearerAuthenticator(IGameStore store, TokenCache cache, TimeProvider time)
 {
     /// <summary>The uid of the token's owner, or null when the header is absent, malformed, unknown or expired.</summary>
     public async Task<long?> AuthenticateAsync(HttpContext context)
@@ -15,6 +15,17 @@ public sealed class BearerAuthenticator(IGameStore store, TimeProvider time)
         {
             return null;
         }
-        return await store.FindTokenOwnerAsync(hash, time.GetUtcNow(), context.RequestAborted);
+        var now = time.GetUtcNow();
+        if (cache.TryGet(hash, now, out var uid))
+        {
+            return uid;
+        }
+        var owner = await store.FindTokenOwnerAsync(hash, now, context.RequestAborted);
+        if (owner is null)
+        {
+            return null;
+        }
+        cache.Remember(hash, owner);
+        return owner.Uid;
     }
 }

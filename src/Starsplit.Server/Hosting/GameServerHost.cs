@@ -101,6 +101,7 @@ public sealed class GameServerHost : IAsyncDisposable
         settings.ConfigureLogging?.Invoke(builder.Logging);
 
         builder.Services.AddSingleton(settings.Time);
+        builder.Services.AddSingleton<TokenCache>();
         builder.Services.AddSingleton<BearerAuthenticator>();
         builder.Services.AddSingleton<LoginEndpoint>();
         builder.Services.AddSingleton<ReportEndpoints>();

@@ -9,8 +9,8 @@ public interface IGameStore : IAsyncDisposable
     /// </summary>
     Task<PlayerRecord> SignInAsync(PlayerSignIn signIn, IssuedToken token, CancellationToken cancellationToken);
 
-    /// <summary>The uid owning an unexpired token with this hash, or null.</summary>
-    Task<long?> FindTokenOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken cancellationToken);
+    /// <summary>The owner of an unexpired token with this hash, or null.</summary>
+    Task<TokenOwner?> FindTokenOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken cancellationToken);
 
     Task AddGameEndAsync(long uid, GameEndRecord gameEnd, CancellationToken cancellationToken);
 

@@ -3,8 +3,9 @@ using Microsoft.Data.Sqlite;
 namespace Starsplit.Server.Storage;
 
 /// <summary>
-/// The store on one SQLite file in WAL mode: all writes go through one connection in turn,
-/// reads use pooled connections of their own.
+/// The store on one SQLite file in WAL mode: all writes go through one connection and are
+/// committed in groups (<see cref="SqliteWriteQueue"/>); reads use a pool of open connections.
+/// SQLite does the work synchronously, so the tasks returned are complete except for writes.
 /// </summary>
 public sealed class SqliteGameStore : IGameStore
 {
@@ -12,15 +13,16 @@ public sealed class SqliteGameStore : IGameStore
     private const int BusyTimeoutMilliseconds = 5000;
 
     private readonly SqliteConnection writer;
-    private readonly string readerConnectionString;
-    private readonly SemaphoreSlim writeLock = new(1, 1);
+    private readonly SqliteReaderPool readers;
     private readonly SqliteWriteCommands commands;
+    private readonly SqliteWriteQueue queue;
 
     private SqliteGameStore(SqliteConnection writer, string readerConnectionString)
     {
         this.writer = writer;
-        this.readerConnectionString = readerConnectionString;
+        readers = new SqliteReaderPool(readerConnectionString);
         commands = new SqliteWriteCommands(writer);
+        queue = new SqliteWriteQueue(writer);
     }
 
     /// <summary>Opens (or creates) the database in <paramref name="dataDir"/> and brings its schema up to date.</summary>
@@ -32,7 +34,8 @@ public sealed class SqliteGameStore : IGameStore
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
+            // connections are kept open by the store itself
+            Pooling = false,
         }.ToString();
         var writer = new SqliteConnection(connectionString);
         writer.Open();
@@ -49,101 +52,85 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
-    public async Task<PlayerRecord> SignInAsync(PlayerSignIn signIn, IssuedToken token, CancellationToken cancellationToken)
+    public Task<PlayerRecord> SignInAsync(PlayerSignIn signIn, IssuedToken token, CancellationToken cancellationToken)
     {
-        await writeLock.WaitAsync(cancellationToken);
-        try
+        return queue.WriteAsync(transaction =>
         {
-            using var transaction = writer.BeginTransaction();
             var (uid, createdAt) = commands.UpsertPlayer(transaction, signIn);
             commands.InsertToken(transaction, uid, token);
             commands.DeleteExpiredTokens(transaction, uid, signIn.At);
-            transaction.Commit();
             return new PlayerRecord(uid, signIn.DeviceId, FromUnix(createdAt), FromUnix(signIn.At.ToUnixTimeMilliseconds()));
+        });
+    }
+
+    public Task<TokenOwner?> FindTokenOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken cancellationToken)
+    {
+        var reader = readers.Rent();
+        try
+        {
+            return Task.FromResult(reader.FindTokenOwner(tokenHash, now));
         }
         finally
         {
-            writeLock.Release();
+            readers.Return(reader);
         }
-    }
-
-    public async Task<long?> FindTokenOwnerAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenReaderAsync(cancellationToken);
-        await using var query = connection.CreateCommand();
-        query.CommandText = "SELECT uid FROM tokens WHERE token_hash = $hash AND expires_at > $now;";
-        query.Parameters.AddWithValue("$hash", tokenHash);
-        query.Parameters.AddWithValue("$now", now.ToUnixTimeMilliseconds());
-        var result = await query.ExecuteScalarAsync(cancellationToken);
-        return result is long uid ? uid : null;
     }
 
     public Task AddGameEndAsync(long uid, GameEndRecord gameEnd, CancellationToken cancellationToken)
     {
-        return WriteAsync(() => commands.InsertGameEnd(uid, gameEnd), cancellationToken);
+        return WriteAsync(transaction => commands.InsertGameEnd(transaction, uid, gameEnd));
     }
 
     public Task AddTransactionAsync(long uid, TransactionRecord transaction, CancellationToken cancellationToken)
     {
-        return WriteAsync(() => commands.InsertTransaction(uid, transaction), cancellationToken);
+        return WriteAsync(write => commands.InsertTransaction(write, uid, transaction));
     }
 
-    public async Task<IReadOnlyList<SpecTableVersion>> GetSpecTableVersionsAsync(CancellationToken cancellationToken)
+    public Task<IReadOnlyList<SpecTableVersion>> GetSpecTableVersionsAsync(CancellationToken cancellationToken)
     {
-        await using var connection = await OpenReaderAsync(cancellationToken);
-        await using var query = connection.CreateCommand();
-        query.CommandText = "SELECT table_name, table_version, content_hash, updated_at FROM spec_tables ORDER BY table_name;";
-        await using var reader = await query.ExecuteReaderAsync(cancellationToken);
-        var versions = new List<SpecTableVersion>();
-        while (await reader.ReadAsync(cancellationToken))
+        var reader = readers.Rent();
+        try
         {
-            versions.Add(new SpecTableVersion(
-                reader.GetString(0), reader.GetInt32(1), reader.GetString(2), FromUnix(reader.GetInt64(3))));
+            using var query = reader.Connection.CreateCommand();
+            query.CommandText = "SELECT table_name, table_version, content_hash, updated_at FROM spec_tables ORDER BY table_name;";
+            using var rows = query.ExecuteReader();
+            var versions = new List<SpecTableVersion>();
+            while (rows.Read())
+            {
+                versions.Add(new SpecTableVersion(
+                    rows.GetString(0), rows.GetInt32(1), rows.GetString(2), FromUnix(rows.GetInt64(3))));
+            }
+            return Task.FromResult<IReadOnlyList<SpecTableVersion>>(versions);
         }
-        return versions;
+        finally
+        {
+            readers.Return(reader);
+        }
     }
 
     public Task SaveSpecTableVersionAsync(SpecTableVersion version, CancellationToken cancellationToken)
     {
-        return WriteAsync(() => commands.UpsertSpecTable(version), cancellationToken);
+        return WriteAsync(transaction => commands.UpsertSpecTable(transaction, version));
     }
 
     public async ValueTask DisposeAsync()
     {
-        await writeLock.WaitAsync();
-        try
-        {
-            commands.Dispose();
-            await writer.DisposeAsync();
-            SqliteConnection.ClearPool(writer);
-        }
-        finally
-        {
-            writeLock.Release();
-        }
-        writeLock.Dispose();
+        await queue.DisposeAsync();
+        readers.Dispose();
+        commands.Dispose();
+        await writer.DisposeAsync();
     }
 
     internal static DateTimeOffset FromUnix(long milliseconds) => DateTimeOffset.FromUnixTimeMilliseconds(milliseconds);
 
-    private async Task WriteAsync(Action write, CancellationToken cancellationToken)
+    // Writes are short and already queued when a request is cancelled, so they are not cancelled.
+    private Task WriteAsync(Action<SqliteTransaction> write)
     {
-        await writeLock.WaitAsync(cancellationToken);
-        try
+        return queue.WriteAsync(transaction =>
         {
-            write();
-        }
-        finally
-        {
-            writeLock.Release();
-        }
-    }
-
-    private async Task<SqliteConnection> OpenReaderAsync(CancellationToken cancellationToken)
-    {
-        var connection = new SqliteConnection(readerConnectionString);
-        await connection.OpenAsync(cancellationToken);
-        return connection;
+            write(transaction);
+            return true;
+        });
     }
 
     private static void ExecutePragmas(SqliteConnection connection)

@@ -86,26 +86,26 @@ internal sealed class SqliteWriteCommands : IDisposable
         deleteExpiredTokens.ExecuteNonQuery();
     }
 
-    public void InsertGameEnd(long uid, GameEndRecord gameEnd)
+    public void InsertGameEnd(SqliteTransaction transaction, long uid, GameEndRecord gameEnd)
     {
-        insertGameEnd.Transaction = null;
+        insertGameEnd.Transaction = transaction;
         Bind(insertGameEnd, uid, gameEnd.GameType, gameEnd.GameResult, gameEnd.Stage, gameEnd.Wave,
             gameEnd.UserVersion, gameEnd.At.ToUnixTimeMilliseconds());
         insertGameEnd.ExecuteNonQuery();
     }
 
-    public void InsertTransaction(long uid, TransactionRecord record)
+    public void InsertTransaction(SqliteTransaction transaction, long uid, TransactionRecord record)
     {
-        insertTransaction.Transaction = null;
+        insertTransaction.Transaction = transaction;
         Bind(insertTransaction, uid, record.ItemTypeSource, record.ItemAmountSource, record.ItemTypeTarget,
             record.ItemAmountTarget, record.LocationInfo, record.AtJewel, record.AtCoin, record.AtEnergy,
             record.At.ToUnixTimeMilliseconds());
         insertTransaction.ExecuteNonQuery();
     }
 
-    public void UpsertSpecTable(SpecTableVersion version)
+    public void UpsertSpecTable(SqliteTransaction transaction, SpecTableVersion version)
     {
-        upsertSpecTable.Transaction = null;
+        upsertSpecTable.Transaction = transaction;
         Bind(upsertSpecTable, version.TableName, version.Version, version.ContentHash,
             version.UpdatedAt.ToUnixTimeMilliseconds());
         upsertSpecTable.ExecuteNonQuery();
