@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using Starsplit.Server;
-using Starsplit.Server.Hosting;
 
 namespace Starsplit.Bench;
 

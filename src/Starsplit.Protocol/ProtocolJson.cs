@@ -11,7 +11,8 @@ namespace Starsplit.Protocol;
 /// </summary>
 public static class ProtocolJson
 {
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
+    /// <summary>The shared, read-only options.</summary>
+    public static JsonSerializerOptions Options { get; } = CreateReadOnly();
 
     /// <summary>A fresh modifiable copy of <see cref="Options"/>, for callers that add to it.</summary>
     public static JsonSerializerOptions CreateOptions()
@@ -24,6 +25,13 @@ public static class ProtocolJson
             PropertyNamingPolicy = null,
             TypeInfoResolver = resolver,
         };
+        return options;
+    }
+
+    private static JsonSerializerOptions CreateReadOnly()
+    {
+        var options = CreateOptions();
+        options.MakeReadOnly();
         return options;
     }
 

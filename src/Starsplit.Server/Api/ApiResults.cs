@@ -1,4 +1,6 @@
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Net.Http.Headers;
 using Starsplit.Protocol;
@@ -10,6 +12,9 @@ namespace Starsplit.Server.Api;
 internal static class ApiResults
 {
     public const string JsonContentType = "application/json; charset=utf-8";
+
+    // messages quote the request's own text, which reads better unescaped
+    private static readonly JsonSerializerOptions ErrorOptions = CreateErrorOptions();
 
     private static readonly byte[] OkBody = Encoding.UTF8.GetBytes($"{{\"code\":{SpecDataSnapshot.OkCode}}}");
 
@@ -24,8 +29,16 @@ internal static class ApiResults
 
     public static IResult Error(int status, string message)
     {
-        return Results.Json(new ResPacketError { code = status, message = message }, ProtocolJson.Options,
+        return Results.Json(new ResPacketError { code = status, message = message }, ErrorOptions,
             JsonContentType, status);
+    }
+
+    private static JsonSerializerOptions CreateErrorOptions()
+    {
+        var options = ProtocolJson.CreateOptions();
+        options.Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+        options.MakeReadOnly();
+        return options;
     }
 
     public static IResult Unauthorized(HttpContext context)

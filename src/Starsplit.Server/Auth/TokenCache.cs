@@ -13,6 +13,7 @@ public sealed class TokenCache
     private const int MaxEntries = 100_000;
 
     private readonly ConcurrentDictionary<HashKey, TokenOwner> owners = new();
+    private int added; // ConcurrentDictionary.Count takes every lock, so the size is counted here
 
     public bool TryGet(byte[] tokenHash, DateTimeOffset now, out long uid)
     {
@@ -27,9 +28,10 @@ public sealed class TokenCache
 
     public void Remember(byte[] tokenHash, TokenOwner owner)
     {
-        if (owners.Count >= MaxEntries)
+        if (Interlocked.Increment(ref added) > MaxEntries)
         {
             owners.Clear();
+            Interlocked.Exchange(ref added, 1);
         }
         owners[HashKey.Of(tokenHash)] = owner;
     }
