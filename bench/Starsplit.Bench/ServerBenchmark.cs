@@ -5,8 +5,9 @@ using Starsplit.Server;
 namespace Starsplit.Bench;
 
 /// <summary>
-/// Simulated clients on loopback against the embedded server: each logs in, checks the table
-/// versions and reports games, over and over, for a fixed time.
+/// Simulated clients on loopback against the game server: each logs in, checks the table
+/// versions and reports games, over and over, for a fixed time. The server runs in its own
+/// process as deployed ("--server process", the default) or inside the bench ("--server embedded").
 /// </summary>
 public static class ServerBenchmark
 {
@@ -24,17 +25,19 @@ public static class ServerBenchmark
         var warmup = options.Double("warmup", DefaultWarmupSeconds);
         var reportsPerLogin = options.Int("reports", DefaultReportsPerLogin);
         var maxRequests = options.Int("max-requests", DefaultMaxRequests);
+        var serverKind = options.Text("server") ?? "process";
 
         var root = Path.Combine(Path.GetTempPath(), "starsplit-bench-server-" + Guid.NewGuid().ToString("N"));
         try
         {
             var contentDir = options.Text("content") ?? BenchContent.Find(Path.Combine(root, "content"));
-            Console.WriteLine($"server: {clients} clients, {warmup:0.#} s warm-up + {seconds:0.#} s, "
+            Console.WriteLine($"server ({serverKind}): {clients} clients, {warmup:0.#} s warm-up + {seconds:0.#} s, "
                 + $"1 login + 1 version check + {reportsPerLogin} game ends per cycle; game data from {contentDir}");
-            await using var server = await EmbeddedServer.StartAsync(Path.Combine(root, "data"), contentDir);
+            var dataDir = Path.Combine(root, "data");
+            await using var server = await StartServerAsync(serverKind, dataDir, contentDir);
             var run = new ServerLoad(server.BaseAddress, clients, reportsPerLogin, maxRequests);
             var figures = await run.RunAsync(TimeSpan.FromSeconds(warmup), TimeSpan.FromSeconds(seconds));
-            Report(figures, clients);
+            Report(figures, clients, serverKind);
             return figures.Errors == 0 ? 0 : 1;
         }
         finally
@@ -47,7 +50,22 @@ public static class ServerBenchmark
         }
     }
 
-    private static void Report(LoadFigures figures, int clients)
+    private static async Task<BenchServer> StartServerAsync(string kind, string dataDir, string contentDir)
+    {
+        switch (kind)
+        {
+            case "process":
+                var process = await ServerProcess.StartAsync(dataDir, contentDir);
+                return new BenchServer(process, process.BaseAddress);
+            case "embedded":
+                var embedded = await EmbeddedServer.StartAsync(dataDir, contentDir);
+                return new BenchServer(embedded, embedded.BaseAddress);
+            default:
+                throw new ArgumentException($"--server must be \"process\" or \"embedded\", not \"{kind}\"");
+        }
+    }
+
+    private static void Report(LoadFigures figures, int clients, string serverKind)
     {
         var rps = figures.Requests / figures.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -60,6 +78,7 @@ public static class ServerBenchmark
         var result = new Dictionary<string, object>
         {
             ["mode"] = "server",
+            ["server"] = serverKind,
             ["clients"] = clients,
             ["seconds"] = Math.Round(figures.Elapsed.TotalSeconds, 3),
             ["requests"] = figures.Requests,
