@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starsplit.Art;
 using Starsplit.Engine.Core;
+using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
 using Starsplit.Ui.Popups;
 using Starsplit.Ui.Widgets;
@@ -79,7 +80,7 @@ public sealed class PopupFrame
         var label = Caption(button);
         label.FontSize = ButtonFontSize;
         label.RectTransform.AnchoredPosition = new Vector2(0, ButtonLip / 2f);
-        label.OutlineColor = new Engine.Rendering.Color(0, 0, 0, 0.35f);
+        label.OutlineColor = new Color(0, 0, 0, 0.35f);
         label.ShadowColor = UiArt.TextShadow;
         return button;
     }

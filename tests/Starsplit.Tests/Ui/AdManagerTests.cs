@@ -18,6 +18,8 @@ public sealed class AdManagerTests : IDisposable
     public void A_watched_video_pauses_the_engine_and_its_reward_runs_once_on_the_first_tick_after_it_closes()
     {
         Start();
+        var appPauses = new List<bool>();
+        ui.Host.ApplicationPause += appPauses.Add;
         var runs = new List<(long Tick, bool InTick)>();
         ads.ShowRewardAd(() => runs.Add((ui.Host.Time.TickCount, ui.Host.Time.InPhysicsTick)));
         var overlay = sdk.Showing!;
@@ -43,6 +45,7 @@ public sealed class AdManagerTests : IDisposable
         }
         var closedAt = ui.Host.Time.TickCount;
         Assert.False(ui.Host.IsPaused);
+        Assert.Equal(new[] { true, false }, appPauses);
         ui.Step();
         Assert.Equal(new[] { (closedAt + 1, true) }, runs);
 

@@ -131,22 +131,25 @@ public sealed class PopupManagerTests : IDisposable
         PopupType type, bool backClose, bool disableBackKey, bool blockerCloses, bool backCloses)
     {
         var closed = 0;
-        manager.Open(type, enableBackCloseButton: backClose, actionCloseEvent: () => closed++, disableBackKey: disableBackKey);
-        ui.StepSeconds(0.3);
+        void OpenIt()
+        {
+            manager.CloseAllPopup(false);
+            closed = 0;
+            manager.Open(type, enableBackCloseButton: backClose, actionCloseEvent: () => closed++, disableBackKey: disableBackKey);
+            ui.StepSeconds(0.3);
+        }
 
+        OpenIt();
         ui.Tap(manager.CurrentPopup!.GetComponentInChildrenNamed("Panel").ScreenCenter);
         Assert.Equal(0, closed);
-
         ui.Tap(OnBlocker);
         Assert.Equal(blockerCloses ? 1 : 0, closed);
         Assert.Equal(!blockerCloses, manager.IsOpenPopupNow());
 
-        if (!blockerCloses)
-        {
-            ui.PressBack();
-            Assert.Equal(backCloses ? 1 : 0, closed);
-            Assert.Equal(!backCloses, manager.IsOpenPopupNow());
-        }
+        OpenIt();
+        ui.PressBack();
+        Assert.Equal(backCloses ? 1 : 0, closed);
+        Assert.Equal(!backCloses, manager.IsOpenPopupNow());
     }
 
     [Fact]

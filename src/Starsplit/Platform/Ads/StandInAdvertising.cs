@@ -44,11 +44,14 @@ public sealed class StandInAdvertising : IAdvertisingSdk
         var seconds = kind == AdOverlayKind.Rewarded ? Settings.RewardedSeconds : Settings.InterstitialSeconds;
         var overlay = AdOverlayBuilder.Build(host, kind, seconds, Settings.AutoCloseSeconds);
         Showing = overlay;
+        // The app pause is what the game hears; the hold keeps the engine stopped if focus comes back meanwhile.
         host.SetAppPaused(true);
+        host.Pause();
         overlay.Ended += () => Notify(onEnded);
         overlay.Closed += () =>
         {
             Showing = null;
+            host.Resume();
             host.SetAppPaused(false);
             Notify(onClosed);
         };
