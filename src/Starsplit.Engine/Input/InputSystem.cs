@@ -40,6 +40,17 @@ public sealed class InputSystem
 
     public void PressBack() => backInjected = true;
 
+    /// <summary>Takes this frame's back press, so that one handler answers it; false when there is none.</summary>
+    public bool ConsumeBack()
+    {
+        if (!BackPressed)
+        {
+            return false;
+        }
+        BackPressed = false;
+        return true;
+    }
+
     /// <summary>Adds typed text for the next frame (tests, autoplay); may hold backspace and enter marks.</summary>
     public void TypeText(string text) => injectedText += text;
 
