@@ -2,9 +2,19 @@ namespace Starsplit.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    private const string Usage = "usage: Starsplit.Bench <mode> [options]; modes: server";
+
+    public static async Task<int> Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Starsplit.Bench <mode>");
-        return 2;
+        var mode = args.Length > 0 ? args[0] : "";
+        var options = args.Skip(1).ToArray();
+        switch (mode)
+        {
+            case "server":
+                return await ServerBenchmark.RunAsync(options);
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
     }
 }

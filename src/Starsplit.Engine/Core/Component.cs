@@ -46,6 +46,10 @@ public abstract class Component
     internal bool ActivationNotified { get; set; }
     internal HookMask Hooks { get; set; }
 
+    internal SceneObject? AttachedObject => sceneObject;
+
+    internal bool IsAttached => sceneObject is not null;
+
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
     /// <summary>Once, right after the component is added and configured.</summary>

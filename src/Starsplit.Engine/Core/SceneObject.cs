@@ -39,6 +39,9 @@ public sealed class SceneObject
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Bumped each time the object stops being active in the hierarchy (despawn, destroy); tweens on it die then.</summary>
+    internal int DeactivationCount { get; private set; }
+
     /// <summary>The scene this object belongs to (through its root).</summary>
     public Scene? Scene
     {
@@ -260,6 +263,10 @@ public sealed class SceneObject
             return;
         }
         ActiveInHierarchy = now;
+        if (!now)
+        {
+            DeactivationCount++;
+        }
         foreach (var c in components)
         {
             Host.Components.RefreshActivation(c);

@@ -9,4 +9,10 @@ public struct InputFrame
     public bool PointerDown;
     public bool BackPressed;
     public bool HasFocus;
+
+    /// <summary>
+    /// Text typed this frame, in order: printable characters as typed, <see cref="InputSystem.Backspace"/>
+    /// for each backspace (key repeats included) and <see cref="InputSystem.Enter"/> for enter; null when none.
+    /// </summary>
+    public string? TextInput;
 }

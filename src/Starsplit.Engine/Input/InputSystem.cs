@@ -8,7 +8,14 @@ namespace Starsplit.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
+    /// <summary>Stands for one press of the backspace key in <see cref="TextInput"/>.</summary>
+    public const char Backspace = '\b';
+
+    /// <summary>Stands for one press of the enter key in <see cref="TextInput"/>.</summary>
+    public const char Enter = '\n';
+
     private bool wasDown;
+    private string injectedText = "";
     private InputFrame? injected;
     private bool backInjected;
 
@@ -18,6 +25,9 @@ public sealed class InputSystem
     public bool PointerReleased { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public bool BackPressed { get; private set; }
+
+    /// <summary>Characters typed this frame with backspace and enter marks (see <see cref="InputFrame.TextInput"/>); empty when none.</summary>
+    public string TextInput { get; private set; } = "";
 
     /// <summary>When true, backend pointer input is ignored and <see cref="SetPointer"/> drives the pointer.</summary>
     public bool Override { get; set; }
@@ -29,6 +39,20 @@ public sealed class InputSystem
     }
 
     public void PressBack() => backInjected = true;
+
+    /// <summary>Takes this frame's back press, so that one handler answers it; false when there is none.</summary>
+    public bool ConsumeBack()
+    {
+        if (!BackPressed)
+        {
+            return false;
+        }
+        BackPressed = false;
+        return true;
+    }
+
+    /// <summary>Adds typed text for the next frame (tests, autoplay); may hold backspace and enter marks.</summary>
+    public void TypeText(string text) => injectedText += text;
 
     internal void Update(InputFrame fromBackend)
     {
@@ -47,5 +71,7 @@ public sealed class InputSystem
         wasDown = PointerDown;
         BackPressed = frame.BackPressed || backInjected;
         backInjected = false;
+        TextInput = (frame.TextInput ?? "") + injectedText;
+        injectedText = "";
     }
 }

@@ -153,6 +153,7 @@ public sealed class GameHost : IDisposable
         Components.RunFrameTick();
         Routines.OnFrame();
         Tweens.Update(engineDelta, realDelta);
+        Ui.LateUpdate();
         Sound.Update();
         Backend.Audio.Update();
         if (!Backend.IsHeadless)

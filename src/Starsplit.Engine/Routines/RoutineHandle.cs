@@ -20,6 +20,7 @@ public sealed class RoutineHandle
     internal double ResumeAt { get; set; }
     internal Func<bool>? Condition { get; set; }
     internal RoutineHandle? Awaited { get; set; }
+    internal IAwaitable? AwaitedThing { get; set; }
 
     public void Stop() => IsRunning = false;
 

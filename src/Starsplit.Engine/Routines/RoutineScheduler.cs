@@ -59,11 +59,14 @@ public sealed class RoutineScheduler
         Resume(RoutineState.RealTime);
         Resume(RoutineState.Condition);
         Resume(RoutineState.Routine);
+        Resume(RoutineState.Awaitable);
     }
 
+    /// <summary>After the tweens: end-of-frame waits, then routines whose tween ended this frame.</summary>
     internal void OnEndOfFrame()
     {
         Resume(RoutineState.EndOfFrame);
+        Resume(RoutineState.Awaitable);
         running.RemoveAll(r => !r.IsRunning);
     }
 
@@ -92,6 +95,7 @@ public sealed class RoutineScheduler
         RoutineState.RealTime => time.RealTime + TimeSlack >= r.ResumeAt,
         RoutineState.Condition => SafeCondition(r),
         RoutineState.Routine => r.Awaited is null || !r.Awaited.IsRunning,
+        RoutineState.Awaitable => r.AwaitedThing is null || r.AwaitedThing.IsDone,
         _ => true,
     };
 
@@ -173,6 +177,10 @@ public sealed class RoutineScheduler
                 r.State = RoutineState.Routine;
                 r.Awaited = other;
                 return other.IsRunning;
+            case IAwaitable thing:
+                r.State = RoutineState.Awaitable;
+                r.AwaitedThing = thing;
+                return !thing.IsDone;
             case IEnumerator nested:
                 r.Stack.Push(nested);
                 return false;

@@ -9,4 +9,5 @@ internal enum RoutineState
     RealTime,
     Condition,
     Routine,
+    Awaitable,
 }

@@ -1,0 +1,148 @@
+using System.Globalization;
+
+namespace Starsplit.Desktop;
+
+/// <summary>The command line of the desktop app.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        """
+        usage: Starsplit.Desktop [options]
+
+          --data-dir DIR      preferences, device id and server data (default: the user's data folder)
+          --seed N            seed of the game's random source
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as PNG before quitting
+          --headless          no window and no sound; each frame is one physics step (implies --offline)
+          --offline           use no server: the login fails at once and the offline path runs
+          --server URL        use the game server at URL instead of the built-in one
+          --autoplay          a built-in pilot plays
+          --help              show this help
+        """;
+
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public long? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Offline { get; private set; }
+    public string? Server { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the flags; <c>--name value</c> and <c>--name=value</c> both work.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string? Value()
+            {
+                if (inline is not null)
+                {
+                    return inline;
+                }
+                return i + 1 < args.Count ? args[++i] : null;
+            }
+            var problem = options.Apply(arg, inline is not null, Value);
+            if (problem is not null)
+            {
+                error = problem;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private string? Apply(string flag, bool hasInline, Func<string?> value)
+    {
+        switch (flag)
+        {
+            case "--headless":
+            case "--offline":
+            case "--autoplay":
+            case "--help":
+            case "-h":
+                if (hasInline)
+                {
+                    return $"{flag} takes no value";
+                }
+                SetSwitch(flag);
+                return null;
+            case "--data-dir":
+                return Text(flag, value(), v => DataDir = v);
+            case "--screenshot":
+                return Text(flag, value(), v => Screenshot = v);
+            case "--server":
+                return Text(flag, value(), v => Server = v) ?? CheckServer();
+            case "--seed":
+                return Number(flag, value(), int.MinValue, v => Seed = (int)v);
+            case "--frames":
+                return Number(flag, value(), 1, v => Frames = v);
+            default:
+                return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
+        }
+    }
+
+    private void SetSwitch(string flag)
+    {
+        switch (flag)
+        {
+            case "--headless":
+                Headless = true;
+                break;
+            case "--offline":
+                Offline = true;
+                break;
+            case "--autoplay":
+                Autoplay = true;
+                break;
+            default:
+                Help = true;
+                break;
+        }
+    }
+
+    private static string? Text(string flag, string? value, Action<string> set)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return $"{flag} needs a value";
+        }
+        set(value);
+        return null;
+    }
+
+    private static string? Number(string flag, string? value, long min, Action<long> set)
+    {
+        if (value is null)
+        {
+            return $"{flag} needs a value";
+        }
+        var max = flag == "--seed" ? int.MaxValue : long.MaxValue;
+        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+        {
+            return min > 0 ? $"{flag} expects a whole number of at least {min}, got '{value}'" : $"{flag} expects a whole number, got '{value}'";
+        }
+        set(n);
+        return null;
+    }
+
+    private string? CheckServer()
+    {
+        if (!Uri.TryCreate(Server, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            return $"--server expects an http or https address, got '{Server}'";
+        }
+        return null;
+    }
+}

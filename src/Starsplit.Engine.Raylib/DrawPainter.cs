@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using Starsplit.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Starsplit.Engine.Raylib;
+
+/// <summary>
+/// Paints draw commands into the current target. Commands are in view pixels with y up;
+/// Raylib is y down from the window's top-left, so every position is flipped into the window.
+/// Everything is premultiplied: textures, tints and blend factors.
+/// </summary>
+internal sealed class DrawPainter
+{
+    private readonly SpriteTextures textures;
+    private readonly FontSet fonts;
+    private bool? additive;
+    private ScreenView view;
+    private Vector2 offset;
+
+    public DrawPainter(SpriteTextures textures, FontSet fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    /// <summary>Paints the list inside the view; <paramref name="shake"/> moves the view in window pixels.</summary>
+    public void Paint(DrawList list, ScreenView screen, Vector2 shake)
+    {
+        view = screen;
+        offset = shake;
+        additive = null;
+        BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+        SetBlend(false);
+        DrawRectangleRec(new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(list.Background));
+        foreach (ref readonly var command in list.AsSpan())
+        {
+            SetBlend(command.Additive);
+            switch (command.Kind)
+            {
+                case DrawKind.Sprite:
+                    PaintSprite(command);
+                    break;
+                case DrawKind.Rectangle:
+                    PaintRectangle(command);
+                    break;
+                case DrawKind.Text:
+                    PaintText(command);
+                    break;
+            }
+        }
+        SetBlend(false);
+        EndBlendMode();
+        EndScissorMode();
+    }
+
+    private void PaintSprite(in DrawCommand c)
+    {
+        if (textures.Get(c.SpriteId) is not { } texture)
+        {
+            return;
+        }
+        var size = c.Size;
+        var pivot = c.Pivot;
+        var flipX = c.Source.Z < 0;
+        var flipY = c.Source.W < 0;
+        if (size.X < 0)
+        {
+            size.X = -size.X;
+            pivot.X = 1 - pivot.X;
+            flipX = !flipX;
+        }
+        if (size.Y < 0)
+        {
+            size.Y = -size.Y;
+            pivot.Y = 1 - pivot.Y;
+            flipY = !flipY;
+        }
+        var sw = MathF.Abs(c.Source.Z);
+        var sh = MathF.Abs(c.Source.W);
+        var sx = c.Source.Z < 0 ? c.Source.X - sw : c.Source.X;
+        var sy = c.Source.W < 0 ? c.Source.Y - sh : c.Source.Y;
+        var source = new Rectangle(sx * texture.Width, sy * texture.Height, sw * texture.Width * (flipX ? -1 : 1), sh * texture.Height * (flipY ? -1 : 1));
+        var at = ToWindow(c.Position);
+        var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
+        var origin = new Vector2(pivot.X * size.X, (1 - pivot.Y) * size.Y);
+        DrawTexturePro(texture, source, dest, origin, -c.Rotation, Premultiplied(c.Color));
+    }
+
+    private void PaintRectangle(in DrawCommand c)
+    {
+        var size = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+        var at = ToWindow(c.Position);
+        var origin = new Vector2(c.Pivot.X * size.X, (1 - c.Pivot.Y) * size.Y);
+        DrawRectanglePro(new Rectangle(at.X, at.Y, size.X, size.Y), origin, -c.Rotation, Premultiplied(c.Color));
+    }
+
+    /// <summary>Lines are stacked around the pivot; each line is aligned on its own.</summary>
+    private void PaintText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0)
+        {
+            return;
+        }
+        var font = fonts.Get(c.Font);
+        var lines = c.Text.Split('\n');
+        var lineHeight = c.FontSize;
+        var blockHeight = lineHeight * lines.Length;
+        var at = ToWindow(c.Position);
+        var tint = Premultiplied(c.Color);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = MeasureTextEx(font, lines[i], c.FontSize, 0).X;
+            var alignX = c.Align switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => width,
+                _ => width / 2f,
+            };
+            var origin = new Vector2(alignX, (1 - c.Pivot.Y) * blockHeight - i * lineHeight);
+            DrawTextPro(font, lines[i], at, origin, -c.Rotation, c.FontSize, 0, tint);
+        }
+    }
+
+    private Vector2 ToWindow(Vector2 viewPoint) =>
+        new(view.X + viewPoint.X + offset.X, view.Y + view.Height - viewPoint.Y + offset.Y);
+
+    /// <summary>Premultiplied blending that keeps the target's alpha opaque; additive adds light.</summary>
+    private void SetBlend(bool add)
+    {
+        if (additive == add)
+        {
+            return;
+        }
+        additive = add;
+        if (add)
+        {
+            Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        }
+        else
+        {
+            Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        }
+        BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static RlColor Premultiplied(Rendering.Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new RlColor(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
+}

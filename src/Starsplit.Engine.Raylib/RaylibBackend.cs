@@ -1,0 +1,176 @@
+using System.Numerics;
+using Raylib_cs;
+using Starsplit.Engine.Audio;
+using Starsplit.Engine.Backend;
+using Starsplit.Engine.Input;
+using Starsplit.Engine.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Starsplit.Engine.Raylib;
+
+/// <summary>
+/// A resizable Raylib window showing the 9:16 view letterboxed, with mouse and touch as the
+/// finger, Escape as the back key, TrueType text and sound when a device exists.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
+    /// <summary>View height the shake offsets are measured against.</summary>
+    private const float ShakeReferenceHeight = 960f;
+
+    private readonly RaylibBackendOptions options;
+    private readonly RaylibAudioDevice audio = new();
+    private readonly FontSet fonts = new();
+    private readonly FrameCanvas canvas = new();
+    private SpriteTextures? textures;
+    private DrawPainter? painter;
+    private ScreenView lastView;
+    private bool open;
+
+    public RaylibBackend(RaylibBackendOptions? options = null)
+    {
+        this.options = options ?? new RaylibBackendOptions();
+        lastView = ScreenView.Fit(this.options.Width, this.options.Height);
+    }
+
+    public bool IsHeadless => false;
+
+    public IAudioDevice Audio => audio;
+
+    public double Now => open ? GetTime() : 0;
+
+    public bool CloseRequested => open && WindowShouldClose();
+
+    /// <summary>Moves the drawn view, in pixels of a 960-high view; read once a frame (screen rumble).</summary>
+    public Func<Vector2>? ViewShake { get; set; }
+
+    public void Open(string title, SpriteLibrary sprites)
+    {
+        if (open)
+        {
+            return;
+        }
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            throw new WindowUnavailableException($"Could not open a window: {reason}.");
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(options.Width, options.Height, title);
+        if (!IsWindowReady())
+        {
+            throw new WindowUnavailableException("Could not open a window.");
+        }
+        open = true;
+        SetWindowMinSize(MinWidth, MinHeight);
+        SetExitKey(KeyboardKey.Null);
+        fonts.Load(options.FontFolder, options.Log);
+        textures = new SpriteTextures(sprites, options.Log);
+        painter = new DrawPainter(textures, fonts);
+        audio.Initialise(options.Log);
+    }
+
+    public ScreenView Poll(ref InputFrame input)
+    {
+        if (!open)
+        {
+            input.HasFocus = true;
+            return lastView;
+        }
+        // A minimised window has no size; the game keeps the last real view meanwhile.
+        if (GetScreenWidth() > 0 && GetScreenHeight() > 0)
+        {
+            lastView = ScreenView.Fit(GetScreenWidth(), GetScreenHeight());
+        }
+        var view = lastView;
+        Vector2 pointer;
+        if (GetTouchPointCount() > 0)
+        {
+            pointer = GetTouchPosition(0);
+            input.PointerDown = true;
+        }
+        else
+        {
+            pointer = GetMousePosition();
+            input.PointerDown = IsMouseButtonDown(MouseButton.Left);
+        }
+        input.PointerPosition = new Vector2(pointer.X - view.X, view.Height - (pointer.Y - view.Y));
+        input.BackPressed = IsKeyPressed(KeyboardKey.Escape);
+        input.HasFocus = IsWindowFocused();
+        return view;
+    }
+
+    public void Render(DrawList list, ScreenView view)
+    {
+        if (!open || painter is null)
+        {
+            return;
+        }
+        if (IsWindowMinimized() || GetScreenWidth() <= 0 || GetScreenHeight() <= 0)
+        {
+            // Nothing to draw into, but window events must still be read.
+            PollInputEvents();
+            return;
+        }
+        var shake = ViewShake?.Invoke() ?? Vector2.Zero;
+        canvas.Begin(GetScreenWidth(), GetScreenHeight());
+        painter.Paint(list, view, shake * (view.Height / ShakeReferenceHeight));
+        canvas.End();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        var png = open ? canvas.EncodePng() : null;
+        if (png is null)
+        {
+            return false;
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        File.WriteAllBytes(path, png);
+        return true;
+    }
+
+    public float MeasureText(string text, float fontSize, string font)
+    {
+        var widest = 0f;
+        foreach (var line in text.Split('\n'))
+        {
+            widest = Math.Max(widest, fonts.Measure(line, fontSize, font).X);
+        }
+        return widest;
+    }
+
+    /// <summary>Puts text on the system clipboard; false while no window is open.</summary>
+    public bool TrySetClipboardText(string text)
+    {
+        if (!open)
+        {
+            return false;
+        }
+        SetClipboardText(text);
+        return true;
+    }
+
+    /// <summary>The system clipboard's text; null while no window is open.</summary>
+    public string? TryGetClipboardText() => open ? GetClipboardText_() : null;
+
+    public void Dispose()
+    {
+        if (!open)
+        {
+            return;
+        }
+        audio.Dispose();
+        textures?.Dispose();
+        fonts.Dispose();
+        canvas.Dispose();
+        CloseWindow();
+        open = false;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Starsplit.Engine.Raylib;
+
+/// <summary>How the Raylib window starts.</summary>
+public sealed class RaylibBackendOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Folder holding DejaVuSans.ttf and DejaVuSans-Bold.ttf.</summary>
+    public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
+
+    public TextWriter Log { get; init; } = Console.Error;
+}

@@ -1,0 +1,45 @@
+using System.Buffers.Binary;
+using Starsplit.Engine.Audio;
+
+namespace Starsplit.Engine.Raylib;
+
+/// <summary>Writes a clip as a 16-bit mono PCM WAV file in memory.</summary>
+internal static class WavEncoder
+{
+    private const int HeaderSize = 44;
+    private const short BitsPerSample = 16;
+    private const short Channels = 1;
+
+    public static byte[] Encode(AudioClip clip)
+    {
+        var dataSize = clip.Samples.Length * 2;
+        var bytes = new byte[HeaderSize + dataSize];
+        var span = bytes.AsSpan();
+        WriteTag(span, 0, "RIFF");
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], HeaderSize - 8 + dataSize);
+        WriteTag(span, 8, "WAVE");
+        WriteTag(span, 12, "fmt ");
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * Channels * BitsPerSample / 8);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(Channels * BitsPerSample / 8));
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
+        WriteTag(span, 36, "data");
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
+        for (var i = 0; i < clip.Samples.Length; i++)
+        {
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], clip.Samples[i]);
+        }
+        return bytes;
+    }
+
+    private static void WriteTag(Span<byte> span, int offset, string tag)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            span[offset + i] = (byte)tag[i];
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Starsplit.Engine.Tweening;
+
+/// <summary>How a looping tween starts its next cycle.</summary>
+public enum LoopType
+{
+    /// <summary>Jump back to the start and play forward again.</summary>
+    Restart,
+
+    /// <summary>Play backward on every other cycle.</summary>
+    Yoyo,
+}

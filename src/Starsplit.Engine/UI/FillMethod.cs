@@ -1,0 +1,7 @@
+namespace Starsplit.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}

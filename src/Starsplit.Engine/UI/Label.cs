@@ -1,0 +1,109 @@
+using System.Numerics;
+using Starsplit.Engine.Rendering;
+
+namespace Starsplit.Engine.UI;
+
+/// <summary>
+/// UI text inside the object's rectangle. The font size is in canvas units; lines break
+/// only at '\n'. Each line is one draw command, already placed: pivot (0, 0) and left
+/// alignment, so its position is the bottom-left of the line box (measured width × font
+/// size) in view pixels.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private static readonly Vector2[] OutlineDirections = { new(-1, -1), new(1, -1), new(-1, 1), new(1, 1) };
+
+    public string Text { get; set; } = "";
+
+    public float FontSize { get; set; } = 40f;
+
+    public string Font { get; set; } = "default";
+
+    public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
+
+    /// <summary>Distance between baselines as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Drawn around the text when set.</summary>
+    public Color? OutlineColor { get; set; }
+
+    /// <summary>Outline thickness in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
+    /// <summary>Drawn behind the text, offset by <see cref="ShadowOffset"/>, when set.</summary>
+    public Color? ShadowColor { get; set; }
+
+    public Vector2 ShadowOffset { get; set; } = new(2, -2);
+
+    /// <summary>Width of the widest line in canvas units, measured by the backend.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var scale = RectTransform.Canvas?.ScaleFactor ?? 1f;
+            var widest = 0f;
+            foreach (var line in Lines(Text))
+            {
+                widest = MathF.Max(widest, Host.Backend.MeasureText(line, FontSize * scale, Font) / scale);
+            }
+            return widest;
+        }
+    }
+
+    protected internal override void Populate(DrawList list, in UiDrawContext context)
+    {
+        var color = DrawColor(context);
+        var pixelScale = context.PixelScale;
+        if (Text.Length == 0 || color.A <= 0 || pixelScale.X <= 0 || pixelScale.Y <= 0)
+        {
+            return;
+        }
+        var lines = Lines(Text);
+        var fontPixels = FontSize * pixelScale.Y;
+        var lineHeight = FontSize * LineSpacing;
+        var r = RectTransform.Rect;
+        var blockHeight = FontSize + (lines.Length - 1) * lineHeight;
+        var top = r.Y + (r.Height - blockHeight) * Alignment.Vertical() + blockHeight;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var widthPixels = Host.Backend.MeasureText(lines[i], fontPixels, Font);
+            var x = r.X + (r.Width - widthPixels / pixelScale.X) * Alignment.Horizontal();
+            var line = new DrawCommand
+            {
+                Kind = DrawKind.Text,
+                Position = context.ToScreen(new Vector2(x, top - FontSize - i * lineHeight)),
+                Size = new Vector2(widthPixels, fontPixels),
+                Pivot = Vector2.Zero,
+                Rotation = context.Rotation,
+                Text = lines[i],
+                FontSize = fontPixels,
+                Font = Font,
+                Align = TextAlign.Left,
+            };
+            AddEffects(list, line, context);
+            line.Color = color;
+            list.Add(line);
+        }
+    }
+
+    private void AddEffects(DrawList list, DrawCommand line, in UiDrawContext context)
+    {
+        var pixelsPerUnit = context.Canvas.ScaleFactor;
+        if (ShadowColor is { } shadow)
+        {
+            list.Add(line with { Position = line.Position + ShadowOffset * pixelsPerUnit, Color = Faded(shadow, context) });
+        }
+        if (OutlineColor is { } outline)
+        {
+            var faded = Faded(outline, context);
+            foreach (var d in OutlineDirections)
+            {
+                list.Add(line with { Position = line.Position + d * OutlineWidth * pixelsPerUnit, Color = faded });
+            }
+        }
+    }
+
+    private Color Faded(Color effect, in UiDrawContext context) => effect.WithAlpha(effect.A * DrawColor(context).A);
+
+    private static string[] Lines(string text) => text.Contains('\n') ? text.Split('\n') : new[] { text };
+}

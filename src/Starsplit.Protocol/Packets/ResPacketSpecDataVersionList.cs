@@ -1,0 +1,6 @@
+namespace Starsplit.Protocol.Packets;
+
+public sealed class ResPacketSpecDataVersionList : ResPacketBase
+{
+    public ResPacketSpecDataVersion[] data = [];
+}

@@ -1,0 +1,3 @@
+namespace Starsplit.Server.Storage;
+
+public sealed record PlayerRecord(long Uid, string DeviceId, DateTimeOffset CreatedAt, DateTimeOffset LastLoginAt);

@@ -1,0 +1,3 @@
+namespace Starsplit.Server.Storage;
+
+public sealed record TokenOwner(long Uid, DateTimeOffset ExpiresAt);

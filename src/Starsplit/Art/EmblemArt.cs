@@ -1,0 +1,106 @@
+using System.Numerics;
+using Starsplit.Engine.Rendering;
+
+namespace Starsplit.Art;
+
+/// <summary>The title emblem: a fighter seen from above, a four-point star burst behind it, an engine flame.</summary>
+public static class EmblemArt
+{
+    private const int ShipSize = 256;
+    private const int BurstSize = 256;
+    private const int FlameWidth = 64;
+    private const int FlameHeight = 128;
+
+    private static readonly Color Hull = Color.FromHex("#E8EEFA");
+    private static readonly Color HullShade = Color.FromHex("#9AA6C8");
+    private static readonly Color Wing = Color.FromHex("#4B55B8");
+    private static readonly Color WingEdge = Color.FromHex("#8E7CFF");
+    private static readonly Color Accent = Color.FromHex("#FF8A3D");
+    private static readonly Color Cockpit = Color.FromHex("#3FE8FF");
+
+    public static void Register(SpriteLibrary sprites)
+    {
+        var ppu = ArtCatalog.ViewPixelsPerUnit * 1.6f;
+        sprites.Register(SpriteNames.EmblemShip, ShipSize, ShipSize, Ship, ppu);
+        sprites.Register(SpriteNames.EmblemBurst, BurstSize, BurstSize, Burst, ppu);
+        sprites.Register(SpriteNames.EngineFlame, FlameWidth, FlameHeight, Flame, ppu, new Vector2(0.5f, 1f));
+    }
+
+    private static PixelImage Ship()
+    {
+        var p = new PixelPainter(ShipSize, ShipSize);
+        Mirror(p, Wing, new(104, 120), new(24, 200), new(30, 214), new(102, 196));
+        Mirror(p, WingEdge, new(100, 150), new(24, 200), new(30, 214), new(64, 190));
+        Mirror(p, Accent, new(92, 168), new(60, 188), new(64, 194), new(94, 178));
+        Mirror(p, Wing, new(112, 190), new(84, 236), new(100, 238), new(118, 214));
+        p.FillPolygon(Hull, new(128, 14), new(146, 76), new(158, 168), new(148, 226), new(108, 226), new(98, 168), new(110, 76));
+        p.FillPolygon(HullShade.WithAlpha(0.55f), new(128, 14), new(146, 76), new(158, 168), new(148, 226), new(128, 226));
+        p.Line(new(128, 40), new(128, 222), 2f, HullShade.WithAlpha(0.6f));
+        p.GlowEllipse(128, 104, 18, 34, Cockpit.WithAlpha(0.6f), 1.5f);
+        p.FillPolygon(Cockpit, new(128, 72), new(138, 100), new(134, 126), new(122, 126), new(118, 100));
+        p.FillPolygon(Color.White.WithAlpha(0.7f), new(127, 78), new(131, 96), new(124, 112), new(122, 100));
+        p.FillRoundedRect(112, 220, 12, 14, 3, HullShade);
+        p.FillRoundedRect(132, 220, 12, 14, 3, HullShade);
+        return p.Image;
+    }
+
+    /// <summary>Draws a polygon given for the left side and its mirror image on the right.</summary>
+    private static void Mirror(PixelPainter p, Color color, params Vector2[] left)
+    {
+        p.FillPolygon(color, left);
+        p.FillPolygon(color, left.Select(v => new Vector2(ShipSize - v.X, v.Y)).ToArray());
+    }
+
+    /// <summary>A soft four-point star: long rays up, down and across, short ones on the diagonals.</summary>
+    private static PixelImage Burst()
+    {
+        var p = new PixelPainter(BurstSize, BurstSize);
+        var c = BurstSize / 2f;
+        p.Glow(c, c, c * 0.9f, Color.FromHex("#7C5CFF").WithAlpha(0.5f), 2.4f);
+        p.Shade(0, 0, BurstSize, BurstSize, Color.FromHex("#FFE3B0"), q =>
+        {
+            var d = q - new Vector2(c, c);
+            var straight = MathF.Max(Ray(d.X, d.Y, c, 7f), Ray(d.Y, d.X, c, 7f));
+            var u = (d.X + d.Y) * MathF.Sqrt(0.5f);
+            var v = (d.X - d.Y) * MathF.Sqrt(0.5f);
+            var diagonal = 0.55f * MathF.Max(Ray(u, v, c * 0.55f, 4f), Ray(v, u, c * 0.55f, 4f));
+            return MathF.Max(straight, diagonal);
+        });
+        p.Glow(c, c, c * 0.3f, Color.White.WithAlpha(0.85f), 1.6f);
+        return p.Image;
+    }
+
+    /// <summary>Brightness of a ray along one axis: it narrows and fades towards its tip.</summary>
+    private static float Ray(float along, float across, float length, float width)
+    {
+        var t = MathF.Abs(along) / length;
+        if (t >= 1)
+        {
+            return 0;
+        }
+        var w = width * (1 - t) + 0.5f;
+        return MathF.Pow(1 - t, 1.5f) * MathF.Exp(-(across * across) / (w * w));
+    }
+
+    /// <summary>A teardrop of light pointing down; its pivot is at the top, where the nozzle is.</summary>
+    private static PixelImage Flame()
+    {
+        var p = new PixelPainter(FlameWidth, FlameHeight);
+        var cx = FlameWidth / 2f;
+        p.ShadeColored(0, 0, FlameWidth, FlameHeight, q =>
+        {
+            var t = q.Y / FlameHeight;
+            var half = (FlameWidth / 2f - 4) * MathF.Sqrt(1 - t) * (0.4f + 0.6f * MathF.Min(1, t * 6));
+            var dx = MathF.Abs(q.X - cx);
+            if (half <= 0 || dx >= half)
+            {
+                return Color.Clear;
+            }
+            var edge = 1 - dx / half;
+            var core = Color.Lerp(Color.FromHex("#FFFFFF"), Color.FromHex("#3FD0FF"), MathF.Min(1, t * 2.2f));
+            var colour = Color.Lerp(core, Color.FromHex("#7A3CFF"), MathF.Max(0, t - 0.5f) * 2);
+            return colour.WithAlpha(edge * edge * (1 - t));
+        });
+        return p.Image;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Starsplit;
+
+/// <summary>How the game was started (from the command line of the desktop app).</summary>
+public sealed class GameOptions
+{
+    /// <summary>Seed of the one random source; null picks one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>No server: the login fails at once and the offline path runs.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Another game server instead of the one started in-process.</summary>
+    public string? ServerUrl { get; init; }
+
+    /// <summary>The built-in pilot plays.</summary>
+    public bool Autoplay { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>What the run reports on its last line; the game adds its own keys.</summary>
+    public RunSummary Summary { get; init; } = new();
+}

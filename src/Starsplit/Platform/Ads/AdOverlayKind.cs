@@ -1,0 +1,7 @@
+namespace Starsplit.Platform.Ads;
+
+public enum AdOverlayKind
+{
+    Rewarded,
+    Interstitial,
+}

@@ -1,0 +1,25 @@
+using Starsplit.Engine.Core;
+using Starsplit.Ui.Popups;
+
+namespace Starsplit.Scenes;
+
+/// <summary>The catalogue of popup templates: one line per kind.</summary>
+public static class PopupCatalogue
+{
+    public static PopupList Build(SceneObject parent)
+    {
+        var obj = new SceneObject("PopupList", parent);
+        return obj.AddComponent<PopupList>(list =>
+        {
+            Add(list, PopupType.PopupCommonYesNo, CommonPopupTemplates.BuildYesNo);
+            Add(list, PopupType.PopupCommonInfo, CommonPopupTemplates.BuildInfo);
+            Add(list, PopupType.PopupCommonAlarm, CommonPopupTemplates.BuildAlarm);
+        });
+    }
+
+    private static void Add(PopupList list, PopupType type, PopupTemplate template)
+    {
+        list.listPopupType.Add(type);
+        list.listPopupObject.Add(template);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Starsplit.Ui;
+
+/// <summary>What the intro cover shows of the start-up loading.</summary>
+public interface ILoadingProgress
+{
+    /// <summary>From 0 to 1.</summary>
+    float Progress { get; }
+
+    /// <summary>The current step in words ("Loading game data…", "Ready").</summary>
+    string Status { get; }
+
+    bool IsDone { get; }
+}

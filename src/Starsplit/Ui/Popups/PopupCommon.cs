@@ -1,0 +1,29 @@
+using Starsplit.Engine.UI;
+using Starsplit.Ui.Widgets;
+
+namespace Starsplit.Ui.Popups;
+
+/// <summary>A message box: title, message and an optional button caption.</summary>
+public class PopupCommon : Popup
+{
+    public Label? TextButton;
+    public Label? TextMessage;
+    public Label? TextTitle;
+
+    /// <summary>Sets the texts that are not empty; the message is wrapped to its box.</summary>
+    public void SetText(string? title, string? message, string? button)
+    {
+        if (!string.IsNullOrEmpty(title) && TextTitle is not null)
+        {
+            TextTitle.Text = title;
+        }
+        if (!string.IsNullOrEmpty(message) && TextMessage is not null)
+        {
+            LabelWrap.SetWrapped(TextMessage, message);
+        }
+        if (!string.IsNullOrEmpty(button) && TextButton is not null)
+        {
+            TextButton.Text = button;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Starsplit.Ui.Popups;
+
+/// <summary>The generic information box.</summary>
+public sealed class PopupCommonInfo : PopupCommon
+{
+}

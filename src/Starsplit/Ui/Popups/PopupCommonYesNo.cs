@@ -1,0 +1,6 @@
+namespace Starsplit.Ui.Popups;
+
+/// <summary>The generic two-button box.</summary>
+public sealed class PopupCommonYesNo : PopupCommon
+{
+}

@@ -1,0 +1,88 @@
+using Xunit;
+
+namespace Starsplit.Desktop.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void NoFlagsMeansAWindowWithDefaults()
+    {
+        Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out var o, out _));
+
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Seed);
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Screenshot);
+        Assert.False(o.Help);
+    }
+
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        var args = new[]
+        {
+            "--data-dir", "/tmp/d", "--seed", "-17", "--frames", "120", "--screenshot", "out/s.png",
+            "--headless", "--offline", "--server", "http://127.0.0.1:5000/", "--autoplay",
+        };
+
+        Assert.True(DesktopOptions.TryParse(args, out var o, out var error), error);
+
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(-17, o.Seed);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("out/s.png", o.Screenshot);
+        Assert.True(o.Headless);
+        Assert.True(o.Offline);
+        Assert.Equal("http://127.0.0.1:5000/", o.Server);
+        Assert.True(o.Autoplay);
+    }
+
+    [Theory]
+    [InlineData("--frames=5 --seed=3", 5L, 3)]
+    [InlineData("--seed 3 --seed 4 --frames 1", 1L, 4)]
+    [InlineData("--frames 9223372036854775807", long.MaxValue, null)]
+    [InlineData("--seed 2147483647", null, int.MaxValue)]
+    public void NumbersAreReadInBothForms(string line, long? frames, int? seed)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+
+        Assert.Equal(frames, o.Frames);
+        Assert.Equal(seed, o.Seed);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--headless --help")]
+    public void HelpIsRecognised(string line)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out _));
+        Assert.True(o.Help);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames abc", "--frames expects a whole number of at least 1, got 'abc'")]
+    [InlineData("--frames 0", "--frames expects a whole number of at least 1, got '0'")]
+    [InlineData("--frames -5", "--frames expects a whole number of at least 1, got '-5'")]
+    [InlineData("--frames 1.5", "--frames expects a whole number of at least 1, got '1.5'")]
+    [InlineData("--seed 2147483648", "--seed expects a whole number, got '2147483648'")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--screenshot=", "--screenshot needs a value")]
+    [InlineData("--server ftp://host", "--server expects an http or https address, got 'ftp://host'")]
+    [InlineData("--server localhost", "--server expects an http or https address, got 'localhost'")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--headless extra", "unexpected argument 'extra'")]
+    public void BadCommandLinesSayWhatIsWrong(string line, string message)
+    {
+        Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
+        Assert.Equal(message, error);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}

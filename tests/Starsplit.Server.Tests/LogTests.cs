@@ -1,0 +1,26 @@
+using Starsplit.Server.Tests.Support;
+
+namespace Starsplit.Server.Tests;
+
+public sealed class LogTests : IAsyncLifetime
+{
+    private ServerRun run = null!;
+
+    public async Task InitializeAsync() => run = await ServerRun.StartAsync();
+
+    public async Task DisposeAsync() => await run.DisposeAsync();
+
+    [Fact]
+    public async Task NoLogLineCarriesAToken()
+    {
+        var login = await run.LoginAsync("device-a");
+        using var good = await run.PostAsync("api/v1/game/game_end", Packets.GameEnd("device-a"), login.token);
+        using var bad = await run.PostAsync("api/v1/game/game_end", "{not json", login.token);
+        var forged = login.token[..^2] + "AA";
+        using var unknown = await run.PostAsync("api/v1/user/transaction", Packets.Exchange("device-a"), forged);
+
+        Assert.NotEmpty(run.Logs.Lines);
+        Assert.Contains(run.Logs.Lines, line => line.Contains("logged in"));
+        Assert.DoesNotContain(run.Logs.Lines, line => line.Contains(login.token) || line.Contains(forged));
+    }
+}

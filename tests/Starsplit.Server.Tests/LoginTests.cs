@@ -1,0 +1,64 @@
+using System.Buffers.Text;
+using Starsplit.Server.Tests.Support;
+
+namespace Starsplit.Server.Tests;
+
+public sealed class LoginTests : IAsyncLifetime
+{
+    private ServerRun run = null!;
+
+    public async Task InitializeAsync() => run = await ServerRun.StartAsync();
+
+    public async Task DisposeAsync() => await run.DisposeAsync();
+
+    [Fact]
+    public async Task SameDeviceKeepsItsUidAndGetsAFreshTokenEachTime()
+    {
+        var first = await run.LoginAsync("device-a");
+        var second = await run.LoginAsync("device-a");
+        var other = await run.LoginAsync("device-b");
+
+        Assert.True(long.TryParse(first.user.uid, out var uid) && uid > 0, $"uid \"{first.user.uid}\" is not a number");
+        Assert.Equal(first.user.uid, second.user.uid);
+        Assert.NotEqual(first.user.uid, other.user.uid);
+        Assert.NotEqual(first.token, second.token);
+        Assert.Equal(32, Base64Url.DecodeFromChars(first.token).Length);
+    }
+
+    [Fact]
+    public async Task UidSurvivesARestartOnTheSameDatabase()
+    {
+        var before = await run.LoginAsync("device-a");
+
+        await run.RestartAsync();
+        var after = await run.LoginAsync("device-a");
+
+        Assert.Equal(before.user.uid, after.user.uid);
+        Assert.Equal(before.user.reg_datetime, after.user.reg_datetime);
+    }
+
+    [Theory]
+    [InlineData("'; DROP TABLE players; --")]
+    [InlineData("\"quoted\" \\ back")]
+    [InlineData("日本語-デバイス")]
+    public async Task DeviceIdsAreStoredVerbatim(string deviceId)
+    {
+        var first = await run.LoginAsync(deviceId);
+        var again = await run.LoginAsync(deviceId);
+
+        Assert.Equal(first.user.uid, again.user.uid);
+        using var database = run.OpenDatabase();
+        using var query = database.CreateCommand();
+        query.CommandText = "SELECT device_id FROM players WHERE uid = $uid;";
+        query.Parameters.AddWithValue("$uid", long.Parse(first.user.uid));
+        Assert.Equal(deviceId, query.ExecuteScalar());
+    }
+
+    [Fact]
+    public async Task ConcurrentFirstLoginsOfOneDeviceMakeOnePlayer()
+    {
+        var logins = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => run.LoginAsync("device-rush")));
+
+        Assert.Single(logins.Select(login => login.user.uid).Distinct());
+    }
+}

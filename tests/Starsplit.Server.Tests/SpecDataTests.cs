@@ -1,0 +1,144 @@
+using System.Text.Json;
+using Starsplit.Protocol;
+using Starsplit.Protocol.GameData;
+using Starsplit.Protocol.Packets;
+using Starsplit.Server.SpecData;
+using Starsplit.Server.Tests.Support;
+
+namespace Starsplit.Server.Tests;
+
+public sealed class SpecDataTests : IAsyncLifetime
+{
+    private static readonly string[] PublishedOrder = ["option", "bullet", "item", "enemy", "stage", "wave", "weapon"];
+
+    private ServerRun run = null!;
+
+    public async Task InitializeAsync() => run = await ServerRun.StartAsync();
+
+    public async Task DisposeAsync() => await run.DisposeAsync();
+
+    [Fact]
+    public async Task FirstStartPublishesTheSevenTablesAtVersionOne()
+    {
+        var versions = await VersionsAsync();
+
+        Assert.Equal(PublishedOrder, versions.Keys);
+        Assert.All(versions.Values, version => Assert.Equal(1, version));
+    }
+
+    [Fact]
+    public async Task OneTableAnswersWithTheRowsOfItsFile()
+    {
+        var enemies = await run.PostOkAsync<ListPacket<ResPacketSpecDataEnemy>>(
+            "api/v1/spec/get_spec_data", Packets.Table("enemy"));
+        var options = await run.PostOkAsync<ListPacket<ResPacketSpecDataOption>>(
+            "api/v1/spec/get_spec_data", Packets.Table("option"));
+
+        Assert.Equal([10, 20], enemies.data.Select(row => row.hp));
+        Assert.Equal([0.5f, 0.4f], enemies.data.Select(row => row.speed));
+        Assert.Equal(1, enemies.data[1].is_separate);
+        Assert.Equal(["defaultPlayerSpeed", "defaultBulletSpeed"], options.data.Select(row => row.option_id));
+        Assert.Equal(1.5f, options.data[0].option_value);
+    }
+
+    [Fact]
+    public async Task AllDataHoldsTheSevenTablesInOrder()
+    {
+        using var response = await run.PostAsync("api/v1/spec/get_spec_all_data", Packets.Table(""));
+        var all = JsonSerializer.Deserialize<JsonElement>(await response.Content.ReadAsStringAsync()).GetProperty("data");
+
+        Assert.Equal(
+            ["bullet", "enemy", "item", "option", "stage", "wave", "weapon"],
+            all.EnumerateObject().Select(table => table.Name));
+        foreach (var table in all.EnumerateObject())
+        {
+            var file = JsonSerializer.Deserialize<JsonElement>(File.ReadAllText(Path.Combine(run.SpecDataDir, table.Name + ".json")));
+            Assert.Equal(file.GetArrayLength(), table.Value.GetArrayLength());
+        }
+        Assert.Equal("speed", all.GetProperty("item")[0].GetProperty("factor").GetString());
+        Assert.Equal(3, all.GetProperty("wave")[1].GetProperty("count").GetInt32());
+    }
+
+    [Fact]
+    public async Task ReformattingAFileKeepsItsVersion()
+    {
+        // same rows: other layout, key order and number spelling
+        File.WriteAllText(Path.Combine(run.SpecDataDir, "item.json"),
+            """[{"value":12e-1,"duration":5,"factor":"speed","unit":1,"type":1,"index":1}]""");
+
+        await run.RestartAsync();
+
+        Assert.All((await VersionsAsync()).Values, version => Assert.Equal(1, version));
+    }
+
+    [Fact]
+    public async Task AChangedTableRisesByOneEachTimeAndTheOthersStay()
+    {
+        var path = Path.Combine(run.SpecDataDir, "enemy.json");
+        var original = File.ReadAllText(path);
+
+        File.WriteAllText(path, original.Replace("\"hp\": 10", "\"hp\": 11"));
+        await run.RestartAsync();
+        var afterChange = await VersionsAsync();
+        File.WriteAllText(path, original);
+        await run.RestartAsync();
+        var afterRevert = await VersionsAsync();
+        await run.RestartAsync();
+        var afterReseed = await VersionsAsync();
+        var enemies = await run.PostOkAsync<ListPacket<ResPacketSpecDataEnemy>>(
+            "api/v1/spec/get_spec_data", Packets.Table("enemy"));
+
+        Assert.Equal(2, afterChange["enemy"]);
+        Assert.Equal(3, afterRevert["enemy"]);
+        Assert.Equal(3, afterReseed["enemy"]);
+        Assert.All(afterReseed.Where(entry => entry.Key != "enemy"), entry => Assert.Equal(1, entry.Value));
+        Assert.Equal(10, enemies.data[0].hp);
+    }
+
+    public static TheoryData<string, string, string> BadContent => new()
+    {
+        // file, its new text, what the error must name
+        { "stage.json", "", "stage.json" },
+        { "stage.json", "[]", "no rows" },
+        { "stage.json", "{\"data\":[]}", "stage.json" },
+        { "enemy.json", "[{\"index\":1,\"hp\":\"lots\"}]", "$[0].hp" },
+        { "enemy.json", "[{\"index\":1,\"hit_points\":3}]", "hit_points" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadContent))]
+    public async Task BadContentStopsTheStartWithTheFileAndFault(string file, string text, string expected)
+    {
+        await run.StopAsync();
+        File.WriteAllText(Path.Combine(run.SpecDataDir, file), text);
+
+        var error = await Assert.ThrowsAsync<SpecContentException>(run.RestartAsync);
+
+        Assert.Contains(file, error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public async Task AMissingTableFileStopsTheStart()
+    {
+        await run.StopAsync();
+        File.Delete(Path.Combine(run.SpecDataDir, "weapon.json"));
+
+        var error = await Assert.ThrowsAsync<SpecContentException>(run.RestartAsync);
+
+        Assert.Contains("weapon", error.Message);
+    }
+
+    private async Task<Dictionary<string, int>> VersionsAsync()
+    {
+        var list = await run.PostOkAsync<ResPacketSpecDataVersionList>("api/v1/spec/get_spec_data_version", Packets.Versions());
+        Assert.Equal(Enumerable.Range(1, list.data.Length), list.data.Select(version => version.seq));
+        return list.data.ToDictionary(version => version.table_name, version => version.table_version);
+    }
+
+    // the shape of every table's list packet
+    private sealed class ListPacket<TRecord> : ResPacketBase
+    {
+        public TRecord[] data = [];
+    }
+}
