@@ -1,4 +1,5 @@
 using Starsplit.Art;
+using Starsplit.Art.Audio;
 using Starsplit.Engine.Loop;
 using Starsplit.Scenes;
 
@@ -11,6 +12,7 @@ public static class StarsplitGame
     {
         ArtCatalog.RegisterAll(host.Rendering.Sprites);
         SoundCatalog.RegisterAll(host.Sound);
+        GameAudio.RegisterAll(host.Sound);
         SceneCatalog.RegisterAll(host.Scenes);
         host.Scenes.LoadAdditive(FirstLoadScene.Name);
     }

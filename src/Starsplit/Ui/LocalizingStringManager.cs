@@ -1,5 +1,5 @@
 using Starsplit.Core;
-using Starsplit.Engine.Rendering;
+using Starsplit.Engine.UI;
 
 namespace Starsplit.Ui;
 
@@ -22,13 +22,13 @@ public sealed class LocalizingStringManager : MonoSingleton<LocalizingStringMana
     /// <summary>The entry for <paramref name="key"/>, else the empty string.</summary>
     public string GetLangValue(string key) => dicStringByKey.TryGetValue(key, out var value) ? value : "";
 
-    public void SetLangValue(TextRenderer text, string key)
+    public void SetLangValue(Label text, string key)
     {
         SetFont(text);
         text.Text = GetLangValue(key);
     }
 
-    public void SetFont(TextRenderer text)
+    public void SetFont(Label text)
     {
         if (FontForDevice() is { } font)
         {
