@@ -88,10 +88,11 @@ public sealed class SoundManager : ISoundManager
         {
             return null;
         }
+        var t = now();
         var sounding = 0;
         foreach (var e in effects)
         {
-            if (!e.IsFinished && e.CapId == capId && e.StartAt + e.Duration > now())
+            if (!e.IsFinished && e.CapId == capId && e.StartAt + e.Duration > t)
             {
                 sounding++;
             }

@@ -60,7 +60,8 @@ public static class BattleSounds
 
     private static AudioClip CoinChime() => Sfx.Build(SoundName.ingame_coin_get_sfx, 0.32, b => b
         .Add(new Voice { Duty = 0.5f, Frequency = Pitch.Hz("B5"), Gate = 0.055, Envelope = new(0.001f, 0.03f, 0.8f, 0.005f), LowPass = 7000 })
-        .Add(new Voice { Duty = 0.5f, Frequency = Pitch.Hz("E6"), Gate = 0.05, Envelope = new(0.001f, 0.05f, 0.6f, 0.2f), LowPass = 7000 }, 0.06));
+        .Add(new Voice { Duty = 0.5f, Frequency = Pitch.Hz("E6"), Gate = 0.05, Envelope = new(0.001f, 0.05f, 0.6f, 0.2f), LowPass = 7000 }, 0.06),
+        Sfx.RapidPeakDb);
 
     private static AudioClip Bullet() => Sfx.Build(SoundName.ingame_bullet_sfx, 0.09, b => b
         .Add(new Voice { Duty = 0.25f, Frequency = 1400, EndFrequency = 500, SweepTime = 0.07, Gate = 0.02, Envelope = new(0.001f, 0.06f, 0f, 0.02f), LowPass = 5000 }),

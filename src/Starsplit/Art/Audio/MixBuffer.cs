@@ -50,6 +50,10 @@ public sealed class MixBuffer
     public void AddSamples(float[] source, int count, int first)
     {
         var samples = Samples;
+        if (!IsLoop && first >= samples.Length)
+        {
+            return;
+        }
         var start = first % samples.Length;
         var direct = Math.Min(count, samples.Length - start);
         AddRange(samples, start, source, 0, direct, 1f);
