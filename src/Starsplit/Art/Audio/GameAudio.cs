@@ -12,9 +12,9 @@ public static class GameAudio
     /// <summary>How many effects of a cap group sound at once.</summary>
     public static readonly IReadOnlyDictionary<string, int> GroupCaps = new Dictionary<string, int>
     {
-        [BattleSounds.ExplosionGroup] = 4,
-        [BattleSounds.PickupGroup] = 3,
-        [WeaponSounds.ShotGroup] = 4,
+        [BattleEffects.ExplosionGroup] = 4,
+        [BattleEffects.PickupGroup] = 3,
+        [WeaponEffects.ShotGroup] = 4,
     };
 
     private static readonly Dictionary<string, AudioClip> Built = new();
@@ -23,9 +23,9 @@ public static class GameAudio
     [
         LobbyTheme.Recipe(),
         FightTheme.Recipe(),
-        .. InterfaceSounds.Recipes(),
-        .. BattleSounds.Recipes(),
-        .. WeaponSounds.Recipes(),
+        .. InterfaceEffects.Recipes(),
+        .. BattleEffects.Recipes(),
+        .. WeaponEffects.Recipes(),
         .. Jingles.Recipes(),
     ];
 

@@ -4,7 +4,7 @@ using Starsplit.Ui;
 namespace Starsplit.Art.Audio;
 
 /// <summary>The side weapons: missile, gear, interceptor, laser and twin gun.</summary>
-public static class WeaponSounds
+public static class WeaponEffects
 {
     public const string ShotGroup = "shot";
 

@@ -4,7 +4,7 @@ using Starsplit.Ui;
 namespace Starsplit.Art.Audio;
 
 /// <summary>Explosions, hits, pick-ups and the plain shot of the fight.</summary>
-public static class BattleSounds
+public static class BattleEffects
 {
     public const string ExplosionGroup = "explosion";
     public const string PickupGroup = "pickup";
@@ -16,7 +16,7 @@ public static class BattleSounds
         yield return new(SoundName.inagme_enemy_dead_sfx, EnemyExplosion, ExplosionGroup);
         yield return new(SoundName.ingame_item_get_sfx, ItemChime, PickupGroup);
         yield return new(SoundName.ingame_coin_get_sfx, CoinChime, PickupGroup);
-        yield return new(SoundName.ingame_bullet_sfx, Bullet, WeaponSounds.ShotGroup);
+        yield return new(SoundName.ingame_bullet_sfx, Bullet, WeaponEffects.ShotGroup);
     }
 
     private static AudioClip ShipExplosion() => Sfx.Build(SoundName.ingame_air_dead_sfx, 1.5, b => b

@@ -4,7 +4,7 @@ using Starsplit.Ui;
 namespace Starsplit.Art.Audio;
 
 /// <summary>Clicks, selections, the upgrade sting and the roulette of the menus and popups.</summary>
-public static class InterfaceSounds
+public static class InterfaceEffects
 {
     public static IEnumerable<ClipRecipe> Recipes()
     {
