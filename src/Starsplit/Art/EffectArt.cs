@@ -83,7 +83,7 @@ public static class EffectArt
     {
         var p = new GlowPainter(RingPixels, RingPixels);
         float radius = RingPixels * (0.1f + 0.36f * t);
-        float alpha = 1f - t * t;
+        float alpha = 1f - 0.85f * t * t;
         p.Glow(p.Centre, radius, Color.White.WithAlpha(0.18f * alpha), 1.5f);
         p.Ring(p.Centre, radius, 2f + 9f * (1f - t), Color.White.WithAlpha(alpha));
         return p.Image;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
@@ -17,7 +18,7 @@ public sealed class EffectSpawner : Component
     public const string missileBulletEffName = "MissileBulletEff";
 
     /// <summary>Every effect template name, for registration and tests.</summary>
-    public static readonly string[] AllEffectNames =
+    public static readonly ImmutableArray<string> AllEffectNames =
     [
         enemyDeadEffName, bulletEffName, enhancedBulletEffName, twinGunBulletEffName,
         laserBulletEffName, grinderBulletEffName, missileBulletEffName,

@@ -29,7 +29,7 @@ public static class BattleBackdropBuilder
         Still(root, "Far Stars", BattleBackdropArt.FarStars, Vector3.Zero, FullScreen, Color.White, SkyOrder + 20, additive: true);
         Drifting(root, "Dust", BattleBackdropArt.Dust, 3, SkyOrder + 30, additive: true);
         Drifting(root, "Cluster", BattleBackdropArt.Clusters, 7, SkyOrder + 40, additive: true);
-        Drifting(root, "Planet", BattleBackdropArt.Planets, 2, SkyOrder + 50, additive: false);
+        Drifting(root, "Planet", BattleBackdropArt.Planets, 1, SkyOrder + 50, additive: false);
         Drifting(root, "Near Star", BattleBackdropArt.NearStars, 5, SkyOrder + 60, additive: true);
         return root;
     }
