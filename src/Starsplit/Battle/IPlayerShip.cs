@@ -1,10 +1,12 @@
 namespace Starsplit.Battle;
 
 /// <summary>
-/// The ship component of the pooled template "Player", as the battle loop starts it at every game:
-/// <see cref="Init"/> with the default ship speed and no weapon (the ship builds its own main gun).
+/// The ship component of the pooled template "Player": started by the battle loop at every game
+/// with the default ship speed, and alive while an enemy can still destroy it.
 /// </summary>
 public interface IPlayerShip
 {
+    bool alive { get; set; }
+
     void Init(float speed);
 }

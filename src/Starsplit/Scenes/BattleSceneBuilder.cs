@@ -28,8 +28,7 @@ public static class BattleSceneBuilder
         var root = new SceneObject(SceneName, null, host);
         BattleBackdropBuilder.Build(root);
         new SceneObject("Effects", root).AddComponent<EffectSpawner>();
-        // INTEGRATION: with the enemies in, the default becomes BattleEnemiesBuilder.Build.
-        Action<SceneObject> addEnemies = setup.AddEnemies ?? (_ => { });
+        var addEnemies = setup.AddEnemies ?? (r => BattleEnemiesBuilder.Build(r));
         addEnemies(root);
         setup.BeforeWorld?.Invoke(root);
         return root.AddComponent<World>(w =>

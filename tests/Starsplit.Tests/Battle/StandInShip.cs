@@ -11,6 +11,8 @@ public sealed class StandInShip : Component, IPlayerShip
 
     public List<float> Inits { get; } = new();
 
+    public bool alive { get; set; } = true;
+
     public static void Register(Engine.Loop.GameHost host) =>
         host.Pools.Register(Template, parent =>
         {
