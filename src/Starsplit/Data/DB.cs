@@ -153,6 +153,7 @@ public static class DB
         optionDB = new ResPacketOptionSpecDataList { data = tables.option };
         bulletDB = new ResPacketBulletSpecDataList { data = tables.bullet };
         itemDB = new ResPacketItemSpecDataList { data = tables.item };
+        BuffTable.Init();
         ResetEnemyTable();
         enemyDB = new ResPacketEnemySpecDataList { data = tables.enemy };
         stageDB = new ResPacketStageSpecDataList { data = tables.stage };
@@ -174,6 +175,7 @@ public static class DB
         waveTableDataArray = [];
         waveArray = [];
         stageTableDataArray = [];
+        BuffTable.Init();
     }
 
     private static ResPacketSpecDataWeapon? FindSideWeapon(int index, int level)

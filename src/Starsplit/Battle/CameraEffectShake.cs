@@ -1,0 +1,43 @@
+using System.Collections;
+using System.Numerics;
+using Starsplit.Core;
+using Starsplit.Engine.Core;
+using Starsplit.Engine.Routines;
+
+namespace Starsplit.Battle;
+
+/// <summary>Shakes the camera it sits on for a few physics ticks on every <c>CAMERA_SHAKE</c>.</summary>
+public sealed class CameraEffectShake : Component
+{
+    private const float ShakeAmount = 0.01f;
+    private const int ShakeCount = 5;
+
+    public Vector3 origin;
+
+    protected override void OnCreated()
+    {
+        origin = Transform.Position;
+        EventManager.Instance.On(EVENT_TYPE.CAMERA_SHAKE, OnShake);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (EventManager.HasInstance)
+        {
+            EventManager.Instance.Off(EVENT_TYPE.CAMERA_SHAKE, OnShake);
+        }
+    }
+
+    public void OnShake(EVENT_TYPE eventType, Component sender, object? param) => StartRoutine(Shake(ShakeAmount, ShakeCount));
+
+    /// <summary>A fresh random offset at once and on each of the next count - 1 ticks, then back to the origin.</summary>
+    public IEnumerator Shake(float amount, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Transform.Position = origin + new Vector3(GameRandom.Range(-amount, amount), GameRandom.Range(-amount, amount), 0f);
+            yield return Wait.PhysicsTick;
+        }
+        Transform.Position = origin;
+    }
+}

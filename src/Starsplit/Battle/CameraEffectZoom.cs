@@ -1,0 +1,39 @@
+using Starsplit.Core;
+using Starsplit.Engine.Core;
+using Starsplit.Engine.Rendering;
+
+namespace Starsplit.Battle;
+
+/// <summary>A camera zoom kept for scene data: it listens to the game and stage starts and changes nothing.</summary>
+public sealed class CameraEffectZoom : Component
+{
+    public Camera? cam;
+    private bool registered;
+
+    protected override void OnCreated() => cam = GetComponent<Camera>();
+
+    protected override void OnFirstTick()
+    {
+        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
+        EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStarGame);
+        registered = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!registered || !EventManager.HasInstance)
+        {
+            return;
+        }
+        EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
+        EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStarGame);
+    }
+
+    public void OnStartStage(EVENT_TYPE eventType, Component sender, object? param)
+    {
+    }
+
+    public void OnStarGame(EVENT_TYPE eventType, Component sender, object? param)
+    {
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections.Immutable;
+using System.Numerics;
+using Starsplit.Core;
+using Starsplit.Engine.Core;
+using Starsplit.Engine.Rendering;
+
+namespace Starsplit.Battle;
+
+/// <summary>Places pooled hit and death effects where the sender of <c>CREATE_EFFECT</c> stands.</summary>
+public sealed class EffectSpawner : Component
+{
+    public const string enemyDeadEffName = "EffectEnemyDead";
+    public const string bulletEffName = "BulletEff";
+    public const string enhancedBulletEffName = "EnhancedBulletEff";
+    public const string twinGunBulletEffName = "TwinGunBulletEff";
+    public const string laserBulletEffName = "LaserBulletEff";
+    public const string grinderBulletEffName = "GrinderBulletEff";
+    public const string missileBulletEffName = "MissileBulletEff";
+
+    /// <summary>Every effect template name, for registration and tests.</summary>
+    public static readonly ImmutableArray<string> AllEffectNames =
+    [
+        enemyDeadEffName, bulletEffName, enhancedBulletEffName, twinGunBulletEffName,
+        laserBulletEffName, grinderBulletEffName, missileBulletEffName,
+    ];
+
+    private readonly List<ParticleEmitter> emitterScratch = new();
+
+    protected override void OnCreated()
+    {
+        EventManager.Instance.On(EVENT_TYPE.CREATE_EFFECT, OnCreateEffect);
+        EventManager.Instance.On(EVENT_TYPE.CREATE_EFFECT_R, OnCreateEffect_R);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!EventManager.HasInstance)
+        {
+            return;
+        }
+        EventManager.Instance.Off(EVENT_TYPE.CREATE_EFFECT, OnCreateEffect);
+        EventManager.Instance.Off(EVENT_TYPE.CREATE_EFFECT_R, OnCreateEffect_R);
+    }
+
+    public void OnCreateEffect(EVENT_TYPE eventType, Component sender, object? param) => Place(sender, param);
+
+    /// <summary>As <see cref="OnCreateEffect"/>, turned as the sender is turned.</summary>
+    public void OnCreateEffect_R(EVENT_TYPE eventType, Component sender, object? param)
+    {
+        SceneObject effect = Place(sender, param);
+        effect.Transform.Rotation = sender.Transform.Rotation;
+        // Bursts were emitted on activation, before the turn.
+        effect.GetComponentsInChildren(results: emitterScratch);
+        foreach (ParticleEmitter emitter in emitterScratch)
+        {
+            if (emitter.PlayOnActivate)
+            {
+                emitter.Clear();
+                emitter.Play();
+            }
+        }
+        emitterScratch.Clear();
+    }
+
+    private SceneObject Place(Component sender, object? param)
+    {
+        string name = param?.ToString() ?? throw new ArgumentNullException(nameof(param), "CREATE_EFFECT carries the effect's template name.");
+        SceneObject effect = Host.Pools.Spawn(name, sender.Transform.Position, SceneObject);
+        effect.Transform.LocalScale = Vector3.One;
+        return effect;
+    }
+}

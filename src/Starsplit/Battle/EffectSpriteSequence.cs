@@ -1,0 +1,113 @@
+using System.Numerics;
+using Starsplit.Core;
+using Starsplit.Engine.Core;
+using Starsplit.Engine.Loop;
+using Starsplit.Engine.Rendering;
+
+namespace Starsplit.Battle;
+
+/// <summary>
+/// Frame-by-frame sprite animation on the sprite renderer of its object, one frame per timer
+/// interval, in battle time unless <see cref="fixedStep"/>.
+/// </summary>
+public sealed class EffectSpriteSequence : Component
+{
+    /// <summary>Run when a sequence that does not loop has shown its last frame for one interval.</summary>
+    public Action? onFinish;
+
+    public bool alive;
+    public bool loop;
+    public bool fixedStep;
+    public bool aliveOnEnable;
+    public bool notNullOnStop;
+    public float rate = 1f;
+
+    /// <summary>The frames (sprite names).</summary>
+    public string[] sequences = [];
+
+    /// <summary>Tint per frame, or empty.</summary>
+    public Color[] sequences_color = [];
+
+    /// <summary>Local scale per frame, or empty.</summary>
+    public Vector3[] sequences_size = [];
+
+    public SpriteRenderer? rendererComponent;
+    public Timer? timer;
+    public int frame;
+
+    protected override void OnCreated()
+    {
+        rendererComponent = GetComponent<SpriteRenderer>()
+            ?? throw new InvalidOperationException($"'{SceneObject.Name}' plays a sprite sequence without a sprite renderer.");
+        rendererComponent.Sprite = "";
+        timer = new Timer(EngineTime.FixedDeltaTime);
+        timer.Init(1f);
+    }
+
+    protected override void OnActivated()
+    {
+        if (aliveOnEnable)
+        {
+            alive = true;
+        }
+    }
+
+    public void Play()
+    {
+        alive = true;
+        timer!.Init(1f);
+        frame = 0;
+        Set(0);
+    }
+
+    public void Set(int f)
+    {
+        SpriteRenderer renderer = rendererComponent!;
+        renderer.Sprite = sequences[f];
+        if (sequences_color.Length > 0)
+        {
+            renderer.Color = sequences_color[f];
+        }
+        if (sequences_size.Length > 0)
+        {
+            Transform.LocalScale = sequences_size[f];
+        }
+    }
+
+    public void Stop()
+    {
+        alive = false;
+        timer!.Init(1f);
+        frame = 0;
+        if (!notNullOnStop)
+        {
+            rendererComponent!.Sprite = "";
+        }
+    }
+
+    protected override void PhysicsTick()
+    {
+        float d = EngineTime.FixedDeltaTime * rate;
+        bool due = fixedStep ? timer!.UpdateFix(d) : timer!.Update(d);
+        if (due && alive)
+        {
+            Advance();
+        }
+    }
+
+    private void Advance()
+    {
+        frame++;
+        if (frame >= sequences.Length)
+        {
+            if (!loop)
+            {
+                Stop();
+                onFinish?.Invoke();
+                return;
+            }
+            frame = 0;
+        }
+        Set(frame);
+    }
+}

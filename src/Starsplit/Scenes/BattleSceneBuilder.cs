@@ -1,0 +1,53 @@
+using Starsplit.Art;
+using Starsplit.Battle;
+using Starsplit.Engine.Core;
+using Starsplit.Engine.Loop;
+
+namespace Starsplit.Scenes;
+
+/// <summary>
+/// The game scene, "Game": the backdrop, the effect spawner, the enemies and the other listeners,
+/// and the battle loop on the scene root, added last because its first tick starts the first game.
+/// The camera effects go on the main camera.
+/// </summary>
+public static class BattleSceneBuilder
+{
+    public const string SceneName = "Game";
+
+    public static void Register(GameHost host, BattleSceneSetup? setup = null) =>
+        host.Scenes.Register(SceneName, _ => Build(host, setup ?? new BattleSceneSetup()));
+
+    /// <summary>Builds the scene's objects into the scene being loaded and returns its battle loop.</summary>
+    public static World Build(GameHost host, BattleSceneSetup setup)
+    {
+        EffectArt.Register(host.Rendering.Sprites);
+        BattleBackdropArt.Register(host.Rendering.Sprites);
+        EffectTemplates.Register(host.Pools);
+        AddCameraEffects(host.Rendering.MainCamera.SceneObject);
+
+        var root = new SceneObject(SceneName, null, host);
+        BattleBackdropBuilder.Build(root);
+        new SceneObject("Effects", root).AddComponent<EffectSpawner>();
+        var addEnemies = setup.AddEnemies ?? (r => BattleEnemiesBuilder.Build(r));
+        addEnemies(root);
+        setup.BeforeWorld?.Invoke(root);
+        return root.AddComponent<World>(w =>
+        {
+            w.Popups = setup.Popups;
+            w.Reporter = setup.Reporter;
+        });
+    }
+
+    // The main camera outlives scenes: a scene built again finds them in place.
+    private static void AddCameraEffects(SceneObject camera)
+    {
+        if (camera.GetComponent<CameraEffectShake>() is null)
+        {
+            camera.AddComponent<CameraEffectShake>();
+        }
+        if (camera.GetComponent<CameraEffectZoom>() is null)
+        {
+            camera.AddComponent<CameraEffectZoom>();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Starsplit.Art;
+using Starsplit.Battle;
+using Starsplit.Engine.Core;
+using Starsplit.Engine.Loop;
+using Starsplit.Engine.Physics;
+using Starsplit.Engine.Rendering;
+
+namespace Starsplit.Scenes;
+
+/// <summary>
+/// The six enemy templates of the pool: a root with the hit circle, a body that carries the
+/// visual scale with the parts picture over it, the hit-point label, and for the slowing and
+/// dashing kinds a sight circle.
+/// </summary>
+public static class EnemyTemplates
+{
+    // Label text height in world units is its font size (1.6 to 2.2 by size class) times this.
+    private const float LabelScale = 0.04f;
+    private const float OutlineOffset = 0.1f;
+    private const string LabelFont = "bold";
+    private static readonly Color OutlineColor = new(0.04f, 0.04f, 0.1f, 0.9f);
+
+    public static void RegisterAll(GameHost host)
+    {
+        BattleArt.RegisterEnemies(host.Rendering.Sprites);
+        host.Pools.Register(EnemySpawner.TemplateName(1), parent => Build<Enemy>(parent, 1));
+        host.Pools.Register(EnemySpawner.TemplateName(2), parent => Build<HealEnemy>(parent, 2));
+        host.Pools.Register(EnemySpawner.TemplateName(3), parent => Build<SlowEnemy>(parent, 3));
+        host.Pools.Register(EnemySpawner.TemplateName(4), parent => Build<DashEnemy>(parent, 4));
+        host.Pools.Register(EnemySpawner.TemplateName(5), parent => Build<BulkEnemy>(parent, 5));
+        host.Pools.Register(EnemySpawner.TemplateName(6), parent => Build<FastEnemy>(parent, 6));
+    }
+
+    private static SceneObject Build<T>(SceneObject parent, int type) where T : Enemy, new()
+    {
+        var root = new SceneObject(EnemySpawner.TemplateName(type), parent) { Tag = BattleTags.Enemy };
+        root.AddComponent<CircleCollider>(c => c.Tag = BattleTags.Enemy);
+        var body = new SceneObject("Body", root);
+        SpriteRenderer bodySprite = body.AddComponent<SpriteRenderer>(s => s.Sprite = BattleArt.EnemyBody(type));
+        SpriteRenderer partsSprite = new SceneObject("Parts", body).AddComponent<SpriteRenderer>();
+        (TextRenderer label, TextRenderer[] outline) = BuildLabel(root);
+        Sight? sight = type is 3 or 4 ? BuildSight(root) : null;
+        root.AddComponent<T>(enemy =>
+        {
+            enemy.body = body.Transform;
+            enemy.enemySpriteComponent = bodySprite;
+            enemy.enemyPartsSpriteComponent = partsSprite;
+            enemy.hpText = label;
+            enemy.hpOutline = outline;
+            enemy.partsSprite = Enumerable.Range(1, BattleArt.EnemyKinds).Select(BattleArt.EnemyParts).ToArray();
+            switch (enemy)
+            {
+                case SlowEnemy slow:
+                    slow.sight = sight!;
+                    break;
+                case DashEnemy dash:
+                    dash.sight = sight!;
+                    break;
+            }
+        });
+        return root;
+    }
+
+    // Dark copies come first so that, at the same sorting order, the white text draws over them.
+    private static (TextRenderer Label, TextRenderer[] Outline) BuildLabel(SceneObject root)
+    {
+        var labelObject = new SceneObject("HpLabel", root);
+        labelObject.Transform.LocalScale = new Vector3(LabelScale, LabelScale, 1f);
+        var outline = new List<TextRenderer>();
+        foreach (var (dx, dy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var copy = new SceneObject("Outline", labelObject);
+            copy.Transform.LocalPosition = new Vector3(dx * OutlineOffset, dy * OutlineOffset, 0f);
+            outline.Add(copy.AddComponent<TextRenderer>(t =>
+            {
+                t.Font = LabelFont;
+                t.Color = OutlineColor;
+            }));
+        }
+        TextRenderer label = labelObject.AddComponent<TextRenderer>(t =>
+        {
+            t.Font = LabelFont;
+            t.Color = Color.White;
+        });
+        return (label, outline.ToArray());
+    }
+
+    private static Sight BuildSight(SceneObject root)
+    {
+        var sightObject = new SceneObject("Sight", root);
+        sightObject.AddComponent<CircleCollider>(c => c.Tag = BattleTags.Sight);
+        return sightObject.AddComponent<Sight>();
+    }
+}

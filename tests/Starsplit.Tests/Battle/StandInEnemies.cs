@@ -1,0 +1,64 @@
+using Starsplit.Battle;
+using Starsplit.Core;
+using Starsplit.Engine.Core;
+
+namespace Starsplit.Tests.Battle;
+
+/// <summary>
+/// Stands in for the enemy spawner and its enemies: records every spawn request and, on demand,
+/// lets a requested enemy die as a real one does (vibration, death, two split children, effect, shake).
+/// </summary>
+public sealed class StandInEnemies : Component
+{
+    public List<(double Time, EnemySpawnCall Call)> Requests { get; } = new();
+
+    public Queue<EnemySpawnCall> Alive { get; } = new();
+
+    protected override void OnCreated()
+    {
+        EventManager.Instance.On(EVENT_TYPE.ENEMY_SPAWN, OnSpawn);
+        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+    }
+
+    protected override void OnDestroyed()
+    {
+        EventManager.Instance.Off(EVENT_TYPE.ENEMY_SPAWN, OnSpawn);
+        EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
+    }
+
+    public void Kill(EnemySpawnCall call)
+    {
+        EventManager events = EventManager.Instance;
+        events.DispatchEvent(EVENT_TYPE.VIBRATE, this);
+        events.DispatchEvent(EVENT_TYPE.ENEMY_DEAD, this, call.data);
+        if (call.data.IsSeparate - call.callStack >= 1)
+        {
+            events.DispatchEvent(EVENT_TYPE.ENEMY_SPAWN, this, new EnemySpawnCall(call.data, call.callStack + 1));
+            events.DispatchEvent(EVENT_TYPE.ENEMY_SPAWN, this, new EnemySpawnCall(call.data, call.callStack + 1));
+        }
+        events.DispatchEvent(EVENT_TYPE.CREATE_EFFECT, this, EffectSpawner.enemyDeadEffName);
+        events.DispatchEvent(EVENT_TYPE.CAMERA_SHAKE, this);
+    }
+
+    /// <summary>Kills every enemy alive, split children included; returns how many died.</summary>
+    public int KillAll()
+    {
+        int killed = 0;
+        while (Alive.TryDequeue(out EnemySpawnCall? call))
+        {
+            Kill(call);
+            killed++;
+        }
+        return killed;
+    }
+
+    // Real enemies return to their pool when a game ends.
+    private void OnEndGame(EVENT_TYPE eventType, Component sender, object? param) => Alive.Clear();
+
+    private void OnSpawn(EVENT_TYPE eventType, Component sender, object? param)
+    {
+        var call = (EnemySpawnCall)param!;
+        Requests.Add((Host.Time.Time, call));
+        Alive.Enqueue(call);
+    }
+}
