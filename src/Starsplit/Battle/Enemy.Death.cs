@@ -1,3 +1,4 @@
+using Starsplit.Ui;
 using System.Numerics;
 using Starsplit.Battle.Hud;
 using Starsplit.Core;
@@ -28,7 +29,7 @@ public partial class Enemy
         EnemyTableData row = data ?? throw new InvalidOperationException($"Enemy '{SceneObject.Name}' died before it was given a row.");
         EventManager bus = EventManager.Instance;
         bus.DispatchEvent(EVENT_TYPE.VIBRATE, this);
-        Host.Sound.PlayEffect(BattleSounds.EnemyDead);
+        Host.Sound.PlayEffect(SoundName.inagme_enemy_dead_sfx);
         bus.DispatchEvent(EVENT_TYPE.ENEMY_DEAD, this, row);
         if (row.IsSeparate - callStack >= 1)
         {

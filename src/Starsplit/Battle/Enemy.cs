@@ -1,3 +1,4 @@
+using Starsplit.Ui;
 using System.Collections;
 using System.Numerics;
 using Starsplit.Core;
@@ -141,7 +142,7 @@ public partial class Enemy : Component, EnemyInterface, MoveInterface, ITriggerH
         }
         hitTimer.Init(1);
         hp = hp - damage;
-        Host.Sound.PlayEffect(BattleSounds.EnemyDead);
+        Host.Sound.PlayEffect(SoundName.inagme_enemy_dead_sfx);
     }
 
     public virtual Vector3 GetMoveDirection() => moveDirection;

@@ -1,3 +1,4 @@
+using Starsplit.Ui;
 using System.Collections;
 using System.Numerics;
 using Starsplit.Core;
@@ -68,7 +69,7 @@ public sealed class Item : Component, MoveInterface, ITriggerHandler
     /// <summary>The ship picked it up: the buff is granted and the item goes back to the pool.</summary>
     public void OnGet()
     {
-        Host.Sound.PlayEffect(BattleSounds.ItemGet);
+        Host.Sound.PlayEffect(SoundName.ingame_item_get_sfx);
         EventManager.Instance.DispatchEvent(EVENT_TYPE.ITEM_GET, this, buff);
         ReturnToPool();
     }

@@ -1,3 +1,4 @@
+using Starsplit.Ui;
 using System.Numerics;
 using Starsplit.Core;
 using Starsplit.Data;
@@ -33,7 +34,7 @@ public sealed partial class World : Component
     public static int earned;
 
     /// <summary>Menu music, then fight music (clip names).</summary>
-    public string[] bgm = ["lobby_loop_bgm", "ingame_loop_bgm"];
+    public string[] bgm = [SoundName.lobby_loop_bgm, SoundName.ingame_loop_bgm];
 
     public int enemyCount;
     public int deadCount;
@@ -172,7 +173,7 @@ public sealed partial class World : Component
     {
         if (Progress.IsOnHaptic)
         {
-            Host.Platform.Vibrator.Vibrate(VibrationMilliseconds);
+            Vibration.Vibrate(VibrationMilliseconds);
         }
     }
 
