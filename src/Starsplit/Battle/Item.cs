@@ -1,4 +1,3 @@
-using Starsplit.Ui;
 using System.Collections;
 using System.Numerics;
 using Starsplit.Core;
@@ -9,6 +8,7 @@ using Starsplit.Engine.Physics;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
+using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Battle;

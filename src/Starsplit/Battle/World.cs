@@ -1,10 +1,10 @@
-using Starsplit.Ui;
 using System.Numerics;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
+using Starsplit.Ui;
 
 namespace Starsplit.Battle;
 
