@@ -14,6 +14,11 @@ public static class PopupCatalogue
             Add(list, PopupType.PopupCommonYesNo, CommonPopupTemplates.BuildYesNo);
             Add(list, PopupType.PopupCommonInfo, CommonPopupTemplates.BuildInfo);
             Add(list, PopupType.PopupCommonAlarm, CommonPopupTemplates.BuildAlarm);
+            Add(list, PopupType.PopupWeapon, UpgradePanelTemplates.BuildWeapon);
+            Add(list, PopupType.PopupSideWeapon, UpgradePanelTemplates.BuildSideWeapon);
+            Add(list, PopupType.PopupChargeCurrency, ExchangePopupTemplate.Build);
+            Add(list, PopupType.PopupSetting, SettingPopupTemplate.Build);
+            Add(list, PopupType.PopupCollection, CollectionPopupTemplate.Build);
         });
     }
 

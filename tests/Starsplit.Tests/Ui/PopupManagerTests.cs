@@ -18,8 +18,9 @@ public sealed class PopupManagerTests : IDisposable
     public PopupManagerTests()
     {
         manager = PopupManager.Instance;
-        manager.m_PopupList.Add(PopupType.PopupWeapon, Plain("Weapon"));
-        manager.m_PopupList.Add(PopupType.PopupChargeCurrency, Plain("Charge"));
+        // Plain stand-ins: the real panels need the player's progress.
+        manager.m_PopupList.dicPopupList[PopupType.PopupWeapon] = Plain("Weapon");
+        manager.m_PopupList.dicPopupList[PopupType.PopupChargeCurrency] = Plain("Charge");
         manager.m_PopupList.Add(PopupType.PopupGameClear, Plain("Clear", useClosingByBlocker: false));
         ui.Step();
     }
@@ -186,6 +187,7 @@ public sealed class PopupManagerTests : IDisposable
     {
         manager.Open(PopupType.PopupCommonInfo);
         manager.m_PopupList.Add(PopupType.PopupRating, parent => UiFactory.CreateRect("NotAPopup", parent).SceneObject);
+        manager.m_PopupList.dicPopupList.Remove(PopupType.PopupCollection);
 
         Assert.Null(manager.Open(PopupType.PopupCollection));
         Assert.Null(manager.Open(PopupType.PopupRating));

@@ -1,0 +1,10 @@
+using Starsplit.Engine.Core;
+
+namespace Starsplit.Ui.Lobby;
+
+/// <summary>
+/// One upgrade row as the lobby shows it: its title, the current level, the value at that level,
+/// the price of the next level, whether there is a next level, and the upgrade itself
+/// (raise the level, announce the change with the given sender).
+/// </summary>
+public sealed record UpgradeOffer(string Head, int Level, int Value, int Cost, bool Upgradable, Action<Component> Apply);
