@@ -25,8 +25,8 @@ public static class UpgradeRowBuilder
         var o = row.SceneObject;
         var head = Text(o, "Head", "", new(-255, 30), new(330, 60), 48, alignment: Alignment.MiddleLeft);
         var current = Text(o, "Current", "", new(-355, -32), new(130, 46), 36, UiArt.TextSoft, Alignment.MiddleLeft, bold: false);
-        Text(o, "Arrow", "\u2192", new(-262, -32), new(50, 46), 36, UiArt.TextSoft, bold: false);
-        var next = Text(o, "Next", "", new(-222, -32), new(130, 46), 36, NextLevel, Alignment.MiddleLeft);
+        Text(o, "Arrow", "\u2192", new(-300, -32), new(50, 46), 36, UiArt.TextSoft, bold: false);
+        var next = Text(o, "Next", "", new(-212, -32), new(130, 46), 36, NextLevel, Alignment.MiddleLeft);
         var value = Text(o, "Value", "", new(60, 0), new(230, 90), 64, Accent);
         var buy = BuildBuyButton(o, new Vector2(290, 2));
         return o.AddComponent<UpgradeUIElement>(e =>

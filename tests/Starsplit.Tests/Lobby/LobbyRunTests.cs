@@ -1,0 +1,74 @@
+using Starsplit.Data;
+using Starsplit.Engine.Core;
+using Starsplit.Engine.Platform;
+using Starsplit.Scenes;
+using Starsplit.Tests.Battle;
+using Starsplit.Ui.Lobby;
+
+namespace Starsplit.Tests.Lobby;
+
+public sealed class LobbyRunTests
+{
+    private const int GamesToPlay = 30;
+    private const int MaxSeconds = 12000;
+
+    [Fact]
+    public void Thirty_games_in_a_row_climb_spend_and_never_stall_and_the_progress_survives_a_restart()
+    {
+        PlatformServices platform = PlatformServices.CreateTestDoubles();
+        GamePlayData saved;
+        using (var lobby = new LobbyFixture(BattleFixture.RealTables(), p => { p.token = 10; p.jewel = 0; }, platform))
+        {
+            var (pilot, driver) = BuildBattle(lobby);
+            for (int t = 0; t < MaxSeconds && driver.Games < GamesToPlay; t++)
+            {
+                lobby.Run(1f);
+            }
+
+            Assert.Equal(GamesToPlay, driver.Games);
+            Assert.True(lobby.Progress.GetLevel() >= 11, $"level {lobby.Progress.GetLevel()}");
+            Assert.True(pilot.Purchases >= 10 && pilot.MoneySpent > 0, $"{pilot.Purchases} purchases for {pilot.MoneySpent}");
+            Assert.True(pilot.Exchanges >= 1, "the pilot never traded jewels for tokens");
+            // Out of tokens and jewels once: the recharge brought the fee back within five periods.
+            Assert.InRange(driver.LongestLobby, EnergyTimer.chargeDelay, EnergyTimer.chargeDelay * StandInPilot.Fee + 5);
+            Assert.All(driver.TokensAtStart, tokens => Assert.InRange(tokens, StandInPilot.Fee, 50));
+            Assert.Equal(0, driver.GateRefusals);
+            lobby.Progress.SaveGamePlayData();
+            saved = PlayerDataManager.gamePlayData!;
+        }
+
+        using var restarted = new LobbyFixture(BattleFixture.RealTables(), platform: platform);
+        restarted.Progress.LoadGamePlayData();
+        var loaded = PlayerDataManager.gamePlayData!;
+        Assert.Equal((saved.level, saved.money, saved.token, saved.jewel), (loaded.level, loaded.money, loaded.token, loaded.jewel));
+        Assert.Equal((saved.attackSpeedLevel, saved.attackPowerLevel), (loaded.attackSpeedLevel, loaded.attackPowerLevel));
+        Assert.Equal(saved.sideWeaponLevel, loaded.sideWeaponLevel);
+        Assert.Equal(saved.sideWeaponPowerLevel, loaded.sideWeaponPowerLevel);
+    }
+
+    private static (LobbyAutopilot Pilot, StandInPilot Driver) BuildBattle(LobbyFixture lobby)
+    {
+        StandInShip.Register(lobby.Host);
+        StandInEnemies enemies = null!;
+        LobbyAutopilot pilot = null!;
+        StandInPilot driver = null!;
+        BattleSceneBuilder.Register(lobby.Host, new BattleSceneSetup
+        {
+            AddEnemies = root => enemies = new SceneObject("Enemies", root).AddComponent<StandInEnemies>(),
+            BeforeWorld = root =>
+            {
+                var layer = LobbyBuilder.Build(root, autoplay: true);
+                pilot = layer.SceneObject.GetComponentInChildren<LobbyAutopilot>()!;
+                driver = new SceneObject("Pilot", root).AddComponent<StandInPilot>(d =>
+                {
+                    d.lobbyPilot = pilot;
+                    d.enemies = enemies;
+                });
+            },
+            Popups = new RewardingPopups(lobby.Log),
+        });
+        lobby.Host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
+        lobby.Step();
+        return (pilot, driver);
+    }
+}
