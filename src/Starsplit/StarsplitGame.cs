@@ -1,17 +1,28 @@
 using Starsplit.Art;
+using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Scenes;
+using Starsplit.Ui;
 
 namespace Starsplit;
 
-/// <summary>Starts the game on a host: registers the sprites, sounds and scenes, then loads the first scene.</summary>
+/// <summary>Starts the game on a host: registers the sprites, sounds and scenes, then loads the template scene.</summary>
 public static class StarsplitGame
 {
     public static void Boot(GameHost host, GameOptions options)
     {
         ArtCatalog.RegisterAll(host.Rendering.Sprites);
         SoundCatalog.RegisterAll(host.Sound);
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadAdditive(FirstLoadScene.Name);
+        SceneCatalog.RegisterAll(host.Scenes, options);
+        AddSummary(options.Summary);
+        host.Scenes.LoadAdditive(FirstLoadTemplateScene.Name);
+    }
+
+    private static void AddSummary(RunSummary summary)
+    {
+        summary.Add("scene", () => SceneControlManager.HasInstance ? SceneControlManager.Instance.CurrentSceneType.ToString() : SceneType.None.ToString());
+        summary.Add("login", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.LoginState.ToString().ToLowerInvariant() : null);
+        summary.Add("tables", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.InstalledTableCount : 0);
+        summary.Add("savedData", () => PlayerDataManager.HasInstance && PlayerDataManager.Instance.IsUsingCachedData);
     }
 }
