@@ -20,6 +20,9 @@ public sealed class RestApi : IDisposable
         this.clock = clock;
     }
 
+    /// <summary>Transfers started and not yet ended.</summary>
+    public int InFlight => transfers.Count(t => !t.IsDone);
+
     /// <summary>Starts the POST of <paramref name="command"/>'s request packet.</summary>
     public HttpTransfer Start(WebCommandBase command, string? authorization)
     {

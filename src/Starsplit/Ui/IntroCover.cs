@@ -15,7 +15,9 @@ public sealed class IntroCover : Component
     public const float GaugeFadeSeconds = 0.45f;
     public const float SubtitleDelay = 0.15f;
     public const float SubtitleFadeSeconds = 0.6f;
-    public const float EndSeconds = SubtitleDelay + SubtitleFadeSeconds;
+    /// <summary>The finished title card stays this long before the end animation is over, so it can be read.</summary>
+    public const float TitleHoldSeconds = 1.2f;
+    public const float EndSeconds = SubtitleDelay + SubtitleFadeSeconds + TitleHoldSeconds;
     public const float PulsePeriod = 1.6f;
     public const float PulseAmount = 0.035f;
     private const float GaugeFollowRate = 10f;
