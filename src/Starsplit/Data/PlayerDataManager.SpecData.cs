@@ -53,6 +53,10 @@ public sealed partial class PlayerDataManager
         var named = new HashSet<string>(StringComparer.Ordinal);
         foreach (ResPacketSpecDataVersion record in res.data)
         {
+            if (record is null)
+            {
+                continue;
+            }
             string versionKey = FindTableVersionKey(record.table_name);
             if (versionKey == SpecDataSync.UndefinedKey)
             {

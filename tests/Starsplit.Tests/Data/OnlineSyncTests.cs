@@ -27,6 +27,13 @@ public sealed class OnlineSyncTests : IDisposable
             Assert.Equal(SpecDataSync.LocalOrder.Order(), http.TablesDownloaded.Order());
             Assert.All(SpecDataSync.LocalOrder, t => Assert.Equal(1, device.GetInt(SpecDataSync.FindTableVersionKey(t))));
             Assert.False(run.Progress.IsUsingCachedData);
+
+            run.Progress.SaveAllSpecTable();
+            string saved = Path.Combine(folder.Sub("device"), PlayerDataManager.AllSpecDataFileName);
+            run.Host.StepUntil(() => File.Exists(saved), "the saved copy of all tables");
+            string packaged = File.ReadAllText(Path.Combine(ContentPaths.Content(), SpecDataPacker.PackagedName));
+            Assert.Equal(SpecDataJson.Serialize(SpecDataPacker.Decode(packaged, PlayerDataManager.crk)),
+                SpecDataJson.Serialize(SpecDataPacker.Decode(File.ReadAllText(saved), PlayerDataManager.crk)));
         }
 
         float changed;
@@ -51,7 +58,7 @@ public sealed class OnlineSyncTests : IDisposable
 
     private GameRun Run(string address, RecordingHandler http)
     {
-        var run = new GameRun(new GameOptions { ServerUrl = address, HttpHandler = http }, GameRun.Platform(device));
+        var run = new GameRun(new GameOptions { ServerUrl = address, HttpHandler = http }, GameRun.Platform(device, dataFolder: folder.Sub("device")));
         run.StepUntilScene(SceneType.Game);
         Assert.Equal(LoginState.Online, run.Progress.LoginState);
         Assert.Equal(0, run.Host.Faults.Count);

@@ -23,7 +23,7 @@ internal sealed class GameRun : IDisposable
         ResetStatics();
         NetworkManager.Log = Log;
         PlayerDataManager.Log = Log;
-        Host = new GameHost(new NullBackend(), platform ?? Platform(), new HostOptions { Seed = 3 }, Log);
+        Host = new GameHost(new NullBackend(), platform ?? Platform(), new HostOptions { Seed = 3, TargetFrameRate = 30 }, Log);
         StarsplitGame.Boot(Host, options);
     }
 
@@ -37,9 +37,9 @@ internal sealed class GameRun : IDisposable
     public PlayerDataManager Progress => PlayerDataManager.Instance;
 
     /// <summary>Test services whose packaged resources are the repository's content folder (or none).</summary>
-    public static PlatformServices Platform(IPreferenceStore? preferences = null, bool packaged = true)
+    public static PlatformServices Platform(IPreferenceStore? preferences = null, bool packaged = true, string? dataFolder = null)
     {
-        PlatformServices doubles = PlatformServices.CreateTestDoubles();
+        PlatformServices doubles = PlatformServices.CreateTestDoubles(dataFolder);
         return new PlatformServices
         {
             Preferences = preferences ?? new MemoryPreferenceStore(),

@@ -59,6 +59,7 @@ public sealed class StartupTests : IDisposable
             Assert.Null(run.Host.Scenes.Get(FirstLoadTemplateScene.Name));
             Assert.IsType<SceneClass>(run.Scenes.CurrentScene);
             Assert.Equal(GameScene.StagePrefix + "1", run.Find(GameScene.Name, GameScene.Name + "/Stage").GetComponent<Starsplit.Engine.Rendering.TextRenderer>()!.Text);
+            Assert.Equal(Starsplit.Util.GlobalSetting.FPS, run.Host.TargetFrameRate);
             Assert.Equal(0, run.Host.Faults.Count);
         }
         finally
