@@ -115,4 +115,24 @@ public sealed class SpecDataSyncTests : IDisposable
 
         Assert.Equal(sync.Tables.enemy[0].hp, DB.GetEnemyTableData(1)!.Hp);
     }
+
+    [Fact]
+    public void AnOfflineLaterRunTakesATableMissingFromTheCacheFromThePackagedCopy()
+    {
+        using var offline = new SyncFixture(offline: true);
+        offline.Preferences.SetString(PlayerDataManager.KeyLastLoginDateTime, "earlier");
+        foreach (string table in SpecDataSync.LocalOrder.Where(t => t != "weapon"))
+        {
+            offline.Preferences.SetString(SpecDataSync.FindTableKey(table), offline.TableBody(table));
+        }
+
+        offline.Start();
+
+        Assert.False(offline.Progress.IsFirstAppInstall);
+        Assert.True(offline.Progress.IsLoadFinished());
+        Assert.Equal(offline.Tables.stage.Length, DB.stageDB!.data.Length);
+        Assert.Equal(SpecDataLoader.LoadFolder(ContentPaths.SpecData()).weapon.Length, DB.weaponDB!.data.Length);
+        Assert.NotEqual(offline.Tables.weapon.Length, DB.weaponDB.data.Length);
+        Assert.Empty(offline.Http.Requests);
+    }
 }
