@@ -2,6 +2,7 @@ using Starsplit.Art;
 using Starsplit.Battle;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
+using Starsplit.Ui;
 
 namespace Starsplit.Scenes;
 
@@ -26,6 +27,7 @@ public static class BattleSceneBuilder
         AddCameraEffects(host.Rendering.MainCamera.SceneObject);
 
         var root = new SceneObject(SceneName, null, host);
+        root.AddComponent<SceneClass>();
         BattleBackdropBuilder.Build(root);
         new SceneObject("Effects", root).AddComponent<EffectSpawner>();
         var addEnemies = setup.AddEnemies ?? (r => BattleEnemiesBuilder.Build(r));

@@ -26,13 +26,16 @@ public sealed class BattleFixture : IDisposable
     public BattleFixture(ResPacketSpecDataAll tables, int level = 1, bool music = true, bool haptic = true, int seed = 1)
     {
         Host = new GameHost(new NullBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = seed }, TextWriter.Null);
+        Host.Platform.Preferences.SetInt(PlayerDataManager.KeySoundBgm, music ? 1 : 0);
+        Host.Platform.Preferences.SetInt(PlayerDataManager.KeyHaptic, haptic ? 1 : 0);
+        // The progress component's start-up (an offline login here) runs first; the test's tables
+        // and player then replace what it loaded.
+        _ = PlayerDataManager.Instance;
+        Host.Step();
         SpecDataFixture.Install(tables);
         World.currentStage = null;
         World.earned = 0;
         PlayerDataManager.gamePlayData = new GamePlayData(PlayerDataManager.DateTimeText(Host.Platform.Clock.Now)) { level = level };
-        Host.Platform.Preferences.SetInt(PlayerDataManager.KeySoundBgm, music ? 1 : 0);
-        Host.Platform.Preferences.SetInt(PlayerDataManager.KeyHaptic, haptic ? 1 : 0);
-        _ = PlayerDataManager.Instance;
         foreach (string clip in new[] { "lobby_loop_bgm", "ingame_loop_bgm" })
         {
             Host.Sound.Register(new AudioClip(clip, new short[1], 22050));
