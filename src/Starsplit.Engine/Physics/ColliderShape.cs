@@ -27,6 +27,9 @@ internal struct ColliderShape
     public ulong Mask;
     public SceneObject? Owner;
 
+    /// <summary>Identity hash of <see cref="Owner"/>, taken while the object is at hand.</summary>
+    public int OwnerHash;
+
     public static ColliderShape Circle(float x, float y, float radius)
     {
         var r = MathF.Abs(radius);

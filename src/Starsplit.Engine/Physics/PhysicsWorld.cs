@@ -1,5 +1,5 @@
+using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Starsplit.Engine.Loop;
 
 namespace Starsplit.Engine.Physics;
@@ -14,9 +14,10 @@ namespace Starsplit.Engine.Physics;
 /// so one can re-enable itself. A collider that is deactivated, disabled or destroyed ends its
 /// contacts at that moment, inside its own deactivation hook: both sides get exit (unlike
 /// engines that tell only the other side), so the object going away can undo what its enter
-/// did. It takes part in nothing more that step, and an object spawned again in the same tick
-/// starts with no contacts. Tags interact unless <see cref="SetInteracts"/> says otherwise;
-/// two colliders on one object never touch.
+/// did. A side removed before it heard of the enter gets no exit. A collider gone takes part
+/// in nothing more that step, and an object spawned again in the same tick starts with no
+/// contacts. Tags interact unless <see cref="SetInteracts"/> says otherwise; two colliders on
+/// one object never touch.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -30,12 +31,15 @@ public sealed class PhysicsWorld
     private readonly ulong[] masks = new ulong[MaxTags];
     private readonly BroadPhase broadPhase = new();
     private readonly ValueBuffer<ColliderShape> shapes = new();
+    private readonly ValueBuffer<ProxyInfo> proxies = new();
     private readonly ValueBuffer<CandidatePair> pairs = new();
     private readonly ValueBuffer<PendingExit> exits = new();
-    private Collider[] snapshot = new Collider[64];
-    private int[] snapshotIds = new int[64];
+    private readonly ValueBuffer<PendingExit> ending = new();
+    private readonly ContactTable contacts = new();
     private int nextContactId = 1;
     private int step;
+    private int removals;
+    private int removalsAtSnapshot;
 
     internal PhysicsWorld(GameHost host)
     {
@@ -54,7 +58,7 @@ public sealed class PhysicsWorld
     public int ColliderCount => live.Count;
 
     /// <summary>Pairs touching now.</summary>
-    public int ContactCount { get; private set; }
+    public int ContactCount => contacts.Count;
 
     /// <summary>Tests every pair instead of using the grid (the reference in tests).</summary>
     internal bool UseBruteForce { get; set; }
@@ -106,6 +110,9 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
+    internal bool AreTouching(Collider a, Collider b) =>
+        a.ContactId != 0 && b.ContactId != 0 && a != b && contacts.Find(Contact.KeyOf(a.ContactId, b.ContactId)) >= 0;
+
     internal int LayerOf(string tag)
     {
         if (layers.TryGetValue(tag, out var layer))
@@ -141,14 +148,16 @@ public sealed class PhysicsWorld
         last.LiveIndex = collider.LiveIndex;
         live.RemoveAt(live.Count - 1);
         collider.LiveIndex = -1;
+        var id = collider.ContactId;
         collider.ContactId = 0;
-        EndContacts(collider);
+        removals++;
+        EndContacts(collider, id);
     }
 
     /// <summary>Finds contacts and delivers enter, stay and exit.</summary>
     internal void Step()
     {
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var start = Stopwatch.GetTimestamp();
         step++;
         var count = TakeSnapshot();
         pairs.Clear();
@@ -158,32 +167,38 @@ public sealed class PhysicsWorld
         }
         else
         {
-            broadPhase.FindPairs(shapes.Items, count, pairs);
+            broadPhase.FindPairs(shapes.Items, count, masks, pairs);
         }
         for (var i = 0; i < pairs.Count; i++)
         {
             DeliverPair(pairs[i]);
         }
-        CollectStale(count);
         DeliverStale();
-        LastStepElapsed = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        LastStepElapsed = Stopwatch.GetTimestamp() - start;
     }
 
     private int TakeSnapshot()
     {
         var count = live.Count;
-        if (snapshot.Length < count)
-        {
-            var size = Math.Max(count, snapshot.Length * 2);
-            snapshot = new Collider[size];
-            snapshotIds = new int[size];
-        }
+        var previous = proxies.Count;
+        proxies.Resize(count);
         shapes.Resize(count);
+        if (previous > count)
+        {
+            // Let go of colliders that are gone.
+            Array.Clear(proxies.Items, count, previous - count);
+            Array.Clear(shapes.Items, count, previous - count);
+        }
+        removalsAtSnapshot = removals;
         for (var i = 0; i < count; i++)
         {
             var collider = live[i];
-            snapshot[i] = collider;
-            snapshotIds[i] = collider.ContactId;
+            ref var proxy = ref proxies[i];
+            proxy.Collider = collider;
+            proxy.Id = collider.ContactId;
+            proxy.Handlers = collider.GetHandlers(out proxy.HandlerCount, out proxy.Wants);
+            collider.SnapshotIndex = i;
+            collider.SnapshotStep = step;
             ref var shape = ref shapes[i];
             shape = collider.ComputeShape(this);
             shape.Mask = masks[shape.Layer];
@@ -191,154 +206,161 @@ public sealed class PhysicsWorld
         return count;
     }
 
+    /// <summary>Whether both sides still have the contact ids they had (cheap while nothing went away).</summary>
+    private bool StillCurrent(int a, int b, int since) =>
+        removals == since || (proxies[a].Collider.ContactId == proxies[a].Id && proxies[b].Collider.ContactId == proxies[b].Id);
+
     private void DeliverPair(in CandidatePair pair)
     {
-        var a = snapshot[pair.A];
-        var b = snapshot[pair.B];
-        var idA = snapshotIds[pair.A];
-        var idB = snapshotIds[pair.B];
-        if (a.ContactId != idA || b.ContactId != idB)
+        var a = pair.A;
+        var b = pair.B;
+        if (!StillCurrent(a, b, removalsAtSnapshot))
         {
             return; // one side went away earlier in this step
         }
-        if (idA > idB)
+        if (proxies[a].Id > proxies[b].Id)
         {
-            (a, b, idA, idB) = (b, a, idB, idA);
+            (a, b) = (b, a);
         }
-        var index = IndexOf(a, b);
+        var key = Contact.KeyOf(proxies[a].Id, proxies[b].Id);
+        var index = contacts.Find(key);
         if (index >= 0)
         {
-            CollectionsMarshal.AsSpan(a.Contacts)[index].Seen = step;
-            Deliver(a, idA, b, TriggerEvent.Stay);
-            if (Valid(a, idA, b, idB))
+            contacts[index].Seen = step;
+            if (((proxies[a].Wants | proxies[b].Wants) & TriggerMask.Stay) != 0)
             {
-                Deliver(b, idB, a, TriggerEvent.Stay);
+                DeliverBoth(a, b, key, TriggerEvent.Stay);
             }
             return;
         }
-        a.Contacts.Add(new ContactEntry(b, step) { Entered = true });
-        b.Contacts.Add(new ContactEntry(a, step));
-        ContactCount++;
-        Deliver(a, idA, b, TriggerEvent.Enter);
-        if (Valid(a, idA, b, idB))
-        {
-            CollectionsMarshal.AsSpan(b.Contacts)[IndexOf(b, a)].Entered = true;
-            Deliver(b, idB, a, TriggerEvent.Enter);
-        }
+        var colliderA = proxies[a].Collider;
+        var colliderB = proxies[b].Collider;
+        contacts.Add(new Contact { Key = key, A = colliderA, B = colliderB, Seen = step, EnteredA = true });
+        colliderA.OpenContacts++;
+        colliderB.OpenContacts++;
+        DeliverBoth(a, b, key, TriggerEvent.Enter);
     }
 
-    /// <summary>Contacts of this step's colliders that were not seen, read on the lower-id side.</summary>
-    private void CollectStale(int count)
+    /// <summary>Enter or stay to A, then to B if the contact survived A's handlers.</summary>
+    private void DeliverBoth(int a, int b, ulong key, TriggerEvent kind)
     {
-        exits.Clear();
-        for (var i = 0; i < count; i++)
+        var before = removals;
+        ref var pa = ref proxies[a];
+        Deliver(pa.Collider, pa.Id, pa.Handlers, pa.HandlerCount, proxies[b].Collider, kind);
+        if (!StillCurrent(a, b, before))
         {
-            var collider = snapshot[i];
-            var id = snapshotIds[i];
-            if (collider.ContactId != id)
-            {
-                continue;
-            }
-            foreach (var entry in collider.Contacts)
-            {
-                var otherId = entry.Other.ContactId;
-                if (id < otherId && entry.Seen != step)
-                {
-                    exits.Add(new PendingExit(collider, id, entry.Other, otherId));
-                }
-            }
+            return;
         }
+        ref var pb = ref proxies[b];
+        if (kind == TriggerEvent.Enter)
+        {
+            contacts[contacts.Find(key)].EnteredB = true;
+        }
+        Deliver(pb.Collider, pb.Id, pb.Handlers, pb.HandlerCount, pa.Collider, kind);
     }
 
+    /// <summary>Ends the contacts not seen this step.</summary>
     private void DeliverStale()
     {
-        for (var i = 0; i < exits.Count; i++)
+        exits.Clear();
+        for (var i = 0; i < contacts.Count; i++)
         {
-            ref var exit = ref exits[i];
-            if (!Valid(exit.A, exit.IdA, exit.B, exit.IdB))
+            if (contacts[i].Seen != step)
             {
-                continue; // already ended by a deactivation, which delivered the exits
-            }
-            var aEntered = Remove(exit.A, exit.B);
-            var bEntered = Remove(exit.B, exit.A);
-            ContactCount--;
-            if (aEntered)
-            {
-                Deliver(exit.A, 0, exit.B, TriggerEvent.Exit);
-            }
-            if (bEntered)
-            {
-                Deliver(exit.B, 0, exit.A, TriggerEvent.Exit);
+                exits.Add(new PendingExit(contacts[i].Key));
             }
         }
-        exits.Clear();
+        for (var i = 0; i < exits.Count; i++)
+        {
+            var index = contacts.Find(exits[i].Key);
+            if (index >= 0)
+            {
+                End(index, first: null, fromSnapshot: true);
+            }
+        }
     }
 
     /// <summary>Ends every contact of a collider that has just gone away; both sides get exit.</summary>
-    private void EndContacts(Collider collider)
+    private void EndContacts(Collider collider, int id)
     {
-        var contacts = collider.Contacts;
-        while (contacts.Count > 0)
+        if (collider.OpenContacts == 0)
         {
-            var entry = contacts[^1];
-            contacts.RemoveAt(contacts.Count - 1);
-            var otherEntered = Remove(entry.Other, collider);
-            ContactCount--;
-            if (entry.Entered)
-            {
-                Deliver(collider, 0, entry.Other, TriggerEvent.Exit);
-            }
-            if (otherEntered)
-            {
-                Deliver(entry.Other, 0, collider, TriggerEvent.Exit);
-            }
+            return;
         }
-    }
-
-    private static bool Valid(Collider a, int idA, Collider b, int idB) => a.ContactId == idA && b.ContactId == idB;
-
-    private static int IndexOf(Collider owner, Collider other)
-    {
-        var contacts = owner.Contacts;
+        // Exit handlers may end other colliders' contacts meanwhile: those use the buffer past ours.
+        var mark = ending.Count;
         for (var i = 0; i < contacts.Count; i++)
         {
-            if (contacts[i].Other == other)
+            if (contacts[i].A == collider || contacts[i].B == collider)
             {
-                return i;
+                ending.Add(new PendingExit(contacts[i].Key));
             }
         }
-        return -1;
+        var end = ending.Count;
+        for (var i = mark; i < end; i++)
+        {
+            var index = contacts.Find(ending[i].Key);
+            if (index >= 0)
+            {
+                End(index, first: collider, fromSnapshot: false);
+            }
+        }
+        ending.Resize(mark);
     }
 
-    /// <summary>Removes <paramref name="other"/> from the owner's contacts; true when the owner had been told of the enter.</summary>
-    private static bool Remove(Collider owner, Collider other)
+    /// <summary>Removes a contact and delivers exit to each side that had its enter, <paramref name="first"/> (or A) first.</summary>
+    private void End(int index, Collider? first, bool fromSnapshot)
     {
-        var index = IndexOf(owner, other);
-        if (index < 0)
+        var contact = contacts[index];
+        contacts.RemoveAt(index);
+        contact.A.OpenContacts--;
+        contact.B.OpenContacts--;
+        if (first is null || first == contact.A)
         {
-            return false;
+            DeliverExit(contact.A, contact.EnteredA, contact.B, fromSnapshot);
+            DeliverExit(contact.B, contact.EnteredB, contact.A, fromSnapshot);
         }
-        var contacts = owner.Contacts;
-        var entered = contacts[index].Entered;
-        contacts[index] = contacts[^1];
-        contacts.RemoveAt(contacts.Count - 1);
-        return entered;
+        else
+        {
+            DeliverExit(contact.B, contact.EnteredB, contact.A, fromSnapshot);
+            DeliverExit(contact.A, contact.EnteredA, contact.B, fromSnapshot);
+        }
+    }
+
+    /// <summary>Exit to one side; during a step its handlers come from the snapshot.</summary>
+    private void DeliverExit(Collider self, bool entered, Collider other, bool fromSnapshot)
+    {
+        if (!entered)
+        {
+            return;
+        }
+        if (fromSnapshot && self.SnapshotStep == step && proxies[self.SnapshotIndex].Collider == self)
+        {
+            ref var proxy = ref proxies[self.SnapshotIndex];
+            Deliver(self, 0, proxy.Handlers, proxy.HandlerCount, other, TriggerEvent.Exit);
+            return;
+        }
+        var handlers = self.GetHandlers(out var count, out _);
+        Deliver(self, 0, handlers, count, other, TriggerEvent.Exit);
     }
 
     /// <summary>
-    /// Calls the handlers on the collider's object. For enter and stay, delivery stops once the
-    /// collider goes away (its id changes); exit is delivered whatever state the object is in.
+    /// Calls the handlers on the collider's object that implement the callback. For enter and
+    /// stay, delivery stops once the collider goes away; exit is delivered whatever state the
+    /// object is in.
     /// </summary>
-    private void Deliver(Collider self, int selfId, Collider other, TriggerEvent kind)
+    private void Deliver(Collider self, int selfId, HandlerRef[] handlers, int count, Collider other, TriggerEvent kind)
     {
-        var components = self.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        var wanted = Flag(kind);
+        var before = removals;
+        for (var i = 0; i < count; i++)
         {
-            if (components[i] is not ITriggerHandler handler || components[i].IsDestroyed)
+            ref readonly var entry = ref handlers[i];
+            if ((entry.Wants & wanted) == 0 || entry.Component.IsDestroyed)
             {
                 continue;
             }
-            if (kind != TriggerEvent.Exit && self.ContactId != selfId)
+            if (kind != TriggerEvent.Exit && removals != before && self.ContactId != selfId)
             {
                 return;
             }
@@ -347,22 +369,29 @@ public sealed class PhysicsWorld
                 switch (kind)
                 {
                     case TriggerEvent.Enter:
-                        handler.OnTriggerEnter(other);
+                        entry.Handler.OnTriggerEnter(other);
                         break;
                     case TriggerEvent.Stay:
-                        handler.OnTriggerStay(other);
+                        entry.Handler.OnTriggerStay(other);
                         break;
                     default:
-                        handler.OnTriggerExit(other);
+                        entry.Handler.OnTriggerExit(other);
                         break;
                 }
             }
             catch (Exception e)
             {
-                host.Faults.Report(e, components[i], HookName(kind));
+                host.Faults.Report(e, entry.Component, HookName(kind));
             }
         }
     }
+
+    private static TriggerMask Flag(TriggerEvent kind) => kind switch
+    {
+        TriggerEvent.Enter => TriggerMask.Enter,
+        TriggerEvent.Stay => TriggerMask.Stay,
+        _ => TriggerMask.Exit,
+    };
 
     private static string HookName(TriggerEvent kind) => kind switch
     {
