@@ -39,6 +39,8 @@ public sealed class SceneObject
     public SceneObject? Parent => Transform.Parent?.SceneObject;
     public IReadOnlyList<Component> Components => components;
 
+    internal int ComponentCount => components.Count;
+
     /// <summary>The scene this object belongs to (through its root).</summary>
     public Scene? Scene
     {

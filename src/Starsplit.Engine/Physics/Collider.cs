@@ -58,9 +58,10 @@ public abstract class Collider : Component
     /// <summary>The trigger handlers on this object, refreshed when components were added.</summary>
     internal HandlerRef[] GetHandlers(out int count, out TriggerMask wants)
     {
-        var components = SceneObject.Components;
-        if (components.Count != componentsSeen)
+        var owner = SceneObject;
+        if (owner.ComponentCount != componentsSeen)
         {
+            var components = owner.Components;
             handlerCount = 0;
             handlerWants = TriggerMask.None;
             for (var i = 0; i < components.Count; i++)
@@ -88,22 +89,22 @@ public abstract class Collider : Component
     protected internal override void OnDeactivated() => Host.Physics.Unregister(this);
 
     /// <summary>World geometry now, with the tag's layer resolved.</summary>
-    internal ColliderShape ComputeShape(PhysicsWorld world)
+    internal void ComputeShape(PhysicsWorld world, ref ColliderShape shape)
     {
-        var current = Tag;
+        var owner = SceneObject;
+        var current = tag ?? owner.Tag;
         if (!ReferenceEquals(current, layerTag))
         {
             Layer = world.LayerOf(current);
             layerTag = current;
         }
-        var shape = BuildShape(Transform);
+        BuildShape(owner.Transform, ref shape);
         shape.Layer = Layer;
-        shape.Owner = SceneObject;
-        shape.OwnerHash = RuntimeHelpers.GetHashCode(shape.Owner);
-        return shape;
+        shape.Owner = owner;
+        shape.OwnerHash = RuntimeHelpers.GetHashCode(owner);
     }
 
-    private protected abstract ColliderShape BuildShape(Transform transform);
+    private protected abstract void BuildShape(Transform transform, ref ColliderShape shape);
 
     private protected Vector2 WorldCenter(Transform transform)
     {

@@ -101,7 +101,8 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            var shape = collider.ComputeShape(this);
+            var shape = default(ColliderShape);
+            collider.ComputeShape(this, ref shape);
             if (ColliderShape.BoundsOverlap(query, shape) && ColliderShape.Overlaps(query, shape))
             {
                 results.Add(collider);
@@ -200,7 +201,7 @@ public sealed class PhysicsWorld
             collider.SnapshotIndex = i;
             collider.SnapshotStep = step;
             ref var shape = ref shapes[i];
-            shape = collider.ComputeShape(this);
+            collider.ComputeShape(this, ref shape);
             shape.Mask = masks[shape.Layer];
         }
         return count;
@@ -229,20 +230,20 @@ public sealed class PhysicsWorld
             contacts[index].Seen = step;
             if (((proxies[a].Wants | proxies[b].Wants) & TriggerMask.Stay) != 0)
             {
-                DeliverBoth(a, b, key, TriggerEvent.Stay);
+                DeliverBoth(a, b, key, index, TriggerEvent.Stay);
             }
             return;
         }
         var colliderA = proxies[a].Collider;
         var colliderB = proxies[b].Collider;
-        contacts.Add(new Contact { Key = key, A = colliderA, B = colliderB, Seen = step, EnteredA = true });
+        index = contacts.Add(new Contact { Key = key, A = colliderA, B = colliderB, Seen = step, EnteredA = true });
         colliderA.OpenContacts++;
         colliderB.OpenContacts++;
-        DeliverBoth(a, b, key, TriggerEvent.Enter);
+        DeliverBoth(a, b, key, index, TriggerEvent.Enter);
     }
 
-    /// <summary>Enter or stay to A, then to B if the contact survived A's handlers.</summary>
-    private void DeliverBoth(int a, int b, ulong key, TriggerEvent kind)
+    /// <summary>Enter or stay to A, then to B if the contact (at <paramref name="index"/> unless something was removed) survived A's handlers.</summary>
+    private void DeliverBoth(int a, int b, ulong key, int index, TriggerEvent kind)
     {
         var before = removals;
         ref var pa = ref proxies[a];
@@ -254,7 +255,7 @@ public sealed class PhysicsWorld
         ref var pb = ref proxies[b];
         if (kind == TriggerEvent.Enter)
         {
-            contacts[contacts.Find(key)].EnteredB = true;
+            contacts[removals == before ? index : contacts.Find(key)].EnteredB = true;
         }
         Deliver(pb.Collider, pb.Id, pb.Handlers, pb.HandlerCount, pa.Collider, kind);
     }
