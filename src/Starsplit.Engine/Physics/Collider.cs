@@ -19,6 +19,8 @@ public abstract class Collider : Component
     private int handlerCount;
     private int componentsSeen;
     private TriggerMask handlerWants;
+    private int ownerHash;
+    private bool hasOwnerHash;
 
     private protected Collider()
     {
@@ -101,7 +103,12 @@ public abstract class Collider : Component
         BuildShape(owner.Transform, ref shape);
         shape.Layer = Layer;
         shape.Owner = owner;
-        shape.OwnerHash = RuntimeHelpers.GetHashCode(owner);
+        if (!hasOwnerHash)
+        {
+            ownerHash = RuntimeHelpers.GetHashCode(owner);
+            hasOwnerHash = true;
+        }
+        shape.OwnerHash = ownerHash;
     }
 
     private protected abstract void BuildShape(Transform transform, ref ColliderShape shape);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Starsplit.Engine.Loop;
 
@@ -25,48 +24,42 @@ public sealed class PhysicsWorld
     /// <summary>Distinct tags the filter can tell apart.</summary>
     public const int MaxTags = 64;
 
-    private readonly GameHost host;
     private readonly List<Collider> live = new();
     private readonly Dictionary<string, int> layers = new(StringComparer.Ordinal);
     private readonly ulong[] masks = new ulong[MaxTags];
-    private readonly BroadPhase broadPhase = new();
-    private readonly ValueBuffer<ColliderShape> shapes = new();
-    private readonly ValueBuffer<ProxyInfo> proxies = new();
-    private readonly ValueBuffer<CandidatePair> pairs = new();
-    private readonly ValueBuffer<PendingExit> exits = new();
-    private readonly ValueBuffer<PendingExit> ending = new();
-    private readonly ContactTable contacts = new();
+    private readonly ContactSolver solver;
     private int nextContactId = 1;
-    private int step;
-    private int removals;
-    private int removalsAtSnapshot;
 
     internal PhysicsWorld(GameHost host)
     {
-        this.host = host;
+        solver = new ContactSolver(host.Faults);
         Array.Fill(masks, ulong.MaxValue);
     }
 
     /// <summary>Side of a broad-phase grid cell in world units; about twice a typical small collider.</summary>
     public float CellSize
     {
-        get => broadPhase.CellSize;
-        set => broadPhase.CellSize = value;
+        get => solver.BroadPhase.CellSize;
+        set => solver.BroadPhase.CellSize = value;
     }
 
     /// <summary>Live colliders.</summary>
     public int ColliderCount => live.Count;
 
     /// <summary>Pairs touching now.</summary>
-    public int ContactCount => contacts.Count;
+    public int ContactCount => solver.ContactCount;
 
     /// <summary>Tests every pair instead of using the grid (the reference in tests).</summary>
-    internal bool UseBruteForce { get; set; }
+    internal bool UseBruteForce
+    {
+        get => solver.UseBruteForce;
+        set => solver.UseBruteForce = value;
+    }
 
-    internal BroadPhase BroadPhase => broadPhase;
+    internal BroadPhase BroadPhase => solver.BroadPhase;
 
     /// <summary>Stopwatch ticks the last step took.</summary>
-    internal long LastStepElapsed { get; private set; }
+    internal long LastStepElapsed => solver.LastStepElapsed;
 
     /// <summary>Whether colliders tagged <paramref name="a"/> and <paramref name="b"/> can touch (both ways).</summary>
     public void SetInteracts(string a, string b, bool interacts)
@@ -111,8 +104,7 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
-    internal bool AreTouching(Collider a, Collider b) =>
-        a.ContactId != 0 && b.ContactId != 0 && a != b && contacts.Find(Contact.KeyOf(a.ContactId, b.ContactId)) >= 0;
+    internal bool AreTouching(Collider a, Collider b) => solver.AreTouching(a, b);
 
     internal int LayerOf(string tag)
     {
@@ -149,255 +141,11 @@ public sealed class PhysicsWorld
         last.LiveIndex = collider.LiveIndex;
         live.RemoveAt(live.Count - 1);
         collider.LiveIndex = -1;
-        var id = collider.ContactId;
         collider.ContactId = 0;
-        removals++;
-        EndContacts(collider, id);
+        solver.Removed(collider);
     }
 
     /// <summary>Finds contacts and delivers enter, stay and exit.</summary>
-    internal void Step()
-    {
-        var start = Stopwatch.GetTimestamp();
-        step++;
-        var count = TakeSnapshot();
-        pairs.Clear();
-        if (UseBruteForce)
-        {
-            broadPhase.FindPairsBruteForce(shapes.Items, count, pairs);
-        }
-        else
-        {
-            broadPhase.FindPairs(shapes.Items, count, masks, pairs);
-        }
-        for (var i = 0; i < pairs.Count; i++)
-        {
-            DeliverPair(pairs[i]);
-        }
-        DeliverStale();
-        LastStepElapsed = Stopwatch.GetTimestamp() - start;
-    }
+    internal void Step() => solver.Step(live, masks, this);
 
-    private int TakeSnapshot()
-    {
-        var count = live.Count;
-        var previous = proxies.Count;
-        proxies.Resize(count);
-        shapes.Resize(count);
-        if (previous > count)
-        {
-            // Let go of colliders that are gone.
-            Array.Clear(proxies.Items, count, previous - count);
-            Array.Clear(shapes.Items, count, previous - count);
-        }
-        removalsAtSnapshot = removals;
-        for (var i = 0; i < count; i++)
-        {
-            var collider = live[i];
-            ref var proxy = ref proxies[i];
-            proxy.Collider = collider;
-            proxy.Id = collider.ContactId;
-            proxy.Handlers = collider.GetHandlers(out proxy.HandlerCount, out proxy.Wants);
-            collider.SnapshotIndex = i;
-            collider.SnapshotStep = step;
-            ref var shape = ref shapes[i];
-            collider.ComputeShape(this, ref shape);
-            shape.Mask = masks[shape.Layer];
-        }
-        return count;
-    }
-
-    /// <summary>Whether both sides still have the contact ids they had (cheap while nothing went away).</summary>
-    private bool StillCurrent(int a, int b, int since) =>
-        removals == since || (proxies[a].Collider.ContactId == proxies[a].Id && proxies[b].Collider.ContactId == proxies[b].Id);
-
-    private void DeliverPair(in CandidatePair pair)
-    {
-        var a = pair.A;
-        var b = pair.B;
-        if (!StillCurrent(a, b, removalsAtSnapshot))
-        {
-            return; // one side went away earlier in this step
-        }
-        if (proxies[a].Id > proxies[b].Id)
-        {
-            (a, b) = (b, a);
-        }
-        var key = Contact.KeyOf(proxies[a].Id, proxies[b].Id);
-        var index = contacts.Find(key);
-        if (index >= 0)
-        {
-            contacts[index].Seen = step;
-            if (((proxies[a].Wants | proxies[b].Wants) & TriggerMask.Stay) != 0)
-            {
-                DeliverBoth(a, b, key, index, TriggerEvent.Stay);
-            }
-            return;
-        }
-        var colliderA = proxies[a].Collider;
-        var colliderB = proxies[b].Collider;
-        index = contacts.Add(new Contact { Key = key, A = colliderA, B = colliderB, Seen = step, EnteredA = true });
-        colliderA.OpenContacts++;
-        colliderB.OpenContacts++;
-        DeliverBoth(a, b, key, index, TriggerEvent.Enter);
-    }
-
-    /// <summary>Enter or stay to A, then to B if the contact (at <paramref name="index"/> unless something was removed) survived A's handlers.</summary>
-    private void DeliverBoth(int a, int b, ulong key, int index, TriggerEvent kind)
-    {
-        var before = removals;
-        ref var pa = ref proxies[a];
-        Deliver(pa.Collider, pa.Id, pa.Handlers, pa.HandlerCount, proxies[b].Collider, kind);
-        if (!StillCurrent(a, b, before))
-        {
-            return;
-        }
-        ref var pb = ref proxies[b];
-        if (kind == TriggerEvent.Enter)
-        {
-            contacts[removals == before ? index : contacts.Find(key)].EnteredB = true;
-        }
-        Deliver(pb.Collider, pb.Id, pb.Handlers, pb.HandlerCount, pa.Collider, kind);
-    }
-
-    /// <summary>Ends the contacts not seen this step.</summary>
-    private void DeliverStale()
-    {
-        exits.Clear();
-        for (var i = 0; i < contacts.Count; i++)
-        {
-            if (contacts[i].Seen != step)
-            {
-                exits.Add(new PendingExit(contacts[i].Key));
-            }
-        }
-        for (var i = 0; i < exits.Count; i++)
-        {
-            var index = contacts.Find(exits[i].Key);
-            if (index >= 0)
-            {
-                End(index, first: null, fromSnapshot: true);
-            }
-        }
-    }
-
-    /// <summary>Ends every contact of a collider that has just gone away; both sides get exit.</summary>
-    private void EndContacts(Collider collider, int id)
-    {
-        if (collider.OpenContacts == 0)
-        {
-            return;
-        }
-        // Exit handlers may end other colliders' contacts meanwhile: those use the buffer past ours.
-        var mark = ending.Count;
-        for (var i = 0; i < contacts.Count; i++)
-        {
-            if (contacts[i].A == collider || contacts[i].B == collider)
-            {
-                ending.Add(new PendingExit(contacts[i].Key));
-            }
-        }
-        var end = ending.Count;
-        for (var i = mark; i < end; i++)
-        {
-            var index = contacts.Find(ending[i].Key);
-            if (index >= 0)
-            {
-                End(index, first: collider, fromSnapshot: false);
-            }
-        }
-        ending.Resize(mark);
-    }
-
-    /// <summary>Removes a contact and delivers exit to each side that had its enter, <paramref name="first"/> (or A) first.</summary>
-    private void End(int index, Collider? first, bool fromSnapshot)
-    {
-        var contact = contacts[index];
-        contacts.RemoveAt(index);
-        contact.A.OpenContacts--;
-        contact.B.OpenContacts--;
-        if (first is null || first == contact.A)
-        {
-            DeliverExit(contact.A, contact.EnteredA, contact.B, fromSnapshot);
-            DeliverExit(contact.B, contact.EnteredB, contact.A, fromSnapshot);
-        }
-        else
-        {
-            DeliverExit(contact.B, contact.EnteredB, contact.A, fromSnapshot);
-            DeliverExit(contact.A, contact.EnteredA, contact.B, fromSnapshot);
-        }
-    }
-
-    /// <summary>Exit to one side; during a step its handlers come from the snapshot.</summary>
-    private void DeliverExit(Collider self, bool entered, Collider other, bool fromSnapshot)
-    {
-        if (!entered)
-        {
-            return;
-        }
-        if (fromSnapshot && self.SnapshotStep == step && proxies[self.SnapshotIndex].Collider == self)
-        {
-            ref var proxy = ref proxies[self.SnapshotIndex];
-            Deliver(self, 0, proxy.Handlers, proxy.HandlerCount, other, TriggerEvent.Exit);
-            return;
-        }
-        var handlers = self.GetHandlers(out var count, out _);
-        Deliver(self, 0, handlers, count, other, TriggerEvent.Exit);
-    }
-
-    /// <summary>
-    /// Calls the handlers on the collider's object that implement the callback. For enter and
-    /// stay, delivery stops once the collider goes away; exit is delivered whatever state the
-    /// object is in.
-    /// </summary>
-    private void Deliver(Collider self, int selfId, HandlerRef[] handlers, int count, Collider other, TriggerEvent kind)
-    {
-        var wanted = Flag(kind);
-        var before = removals;
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var entry = ref handlers[i];
-            if ((entry.Wants & wanted) == 0 || entry.Component.IsDestroyed)
-            {
-                continue;
-            }
-            if (kind != TriggerEvent.Exit && removals != before && self.ContactId != selfId)
-            {
-                return;
-            }
-            try
-            {
-                switch (kind)
-                {
-                    case TriggerEvent.Enter:
-                        entry.Handler.OnTriggerEnter(other);
-                        break;
-                    case TriggerEvent.Stay:
-                        entry.Handler.OnTriggerStay(other);
-                        break;
-                    default:
-                        entry.Handler.OnTriggerExit(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                host.Faults.Report(e, entry.Component, HookName(kind));
-            }
-        }
-    }
-
-    private static TriggerMask Flag(TriggerEvent kind) => kind switch
-    {
-        TriggerEvent.Enter => TriggerMask.Enter,
-        TriggerEvent.Stay => TriggerMask.Stay,
-        _ => TriggerMask.Exit,
-    };
-
-    private static string HookName(TriggerEvent kind) => kind switch
-    {
-        TriggerEvent.Enter => nameof(ITriggerHandler.OnTriggerEnter),
-        TriggerEvent.Stay => nameof(ITriggerHandler.OnTriggerStay),
-        _ => nameof(ITriggerHandler.OnTriggerExit),
-    };
 }
