@@ -2,14 +2,16 @@ namespace Starsplit.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Starsplit.Bench <mode> [options]; modes: server";
+    private const string Usage = "usage: Starsplit.Bench <engine|server|battle> [options]";
 
     public static async Task<int> Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "";
-        var options = args.Skip(1).ToArray();
+        var options = args.Length > 1 ? args[1..] : Array.Empty<string>();
         switch (mode)
         {
+            case "engine":
+                return EngineBenchmark.Run(options);
             case "server":
                 return await ServerBenchmark.RunAsync(options);
             default:
