@@ -38,14 +38,20 @@ public sealed class PostgresGameStore : IGameStore
         }
     }
 
-    /// <summary>The connection string's settings, with statements prepared automatically unless it says otherwise.</summary>
+    /// <summary>
+    /// The connection string's settings, with statements prepared automatically unless it says
+    /// otherwise. The store changes no session state, so a connection going back to the pool
+    /// is not reset (a reset would also drop the prepared statements).
+    /// </summary>
     internal static NpgsqlDataSource CreateDataSource(string connectionString)
     {
         var builder = new NpgsqlDataSourceBuilder(connectionString);
-        if (builder.ConnectionStringBuilder.MaxAutoPrepare == 0)
+        var settings = builder.ConnectionStringBuilder;
+        if (settings.MaxAutoPrepare == 0)
         {
-            builder.ConnectionStringBuilder.MaxAutoPrepare = AutoPreparedStatements;
+            settings.MaxAutoPrepare = AutoPreparedStatements;
         }
+        settings.NoResetOnClose = true;
         return builder.Build();
     }
 
