@@ -24,6 +24,15 @@ public abstract class LogTests(ITestDatabaseSource storage) : IAsyncLifetime
         Assert.DoesNotContain(run.Logs.Lines, line => line.Contains(login.token) || line.Contains(forged));
     }
 
+    [SkippableFact]
+    public void TheStartNamesTheStorageButNoCredential()
+    {
+        var storageLine = Assert.Single(run.Logs.Lines, line => line.Contains("Storage:"));
+
+        Assert.Contains(storage.Name, storageLine);
+        Assert.All(run.Database.Secrets, secret => Assert.DoesNotContain(run.Logs.Lines, line => line.Contains(secret)));
+    }
+
     public sealed class Sqlite() : LogTests(SqliteDatabases.Instance);
 
     [Collection(PostgresCollection.Name)]

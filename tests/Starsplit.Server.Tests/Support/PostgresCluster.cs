@@ -30,13 +30,15 @@ public sealed class PostgresCluster : ITestDatabaseSource, IAsyncLifetime
     private string? root;
     private string? dataDir;
     private string? runAs;
-    private string password = "";
     private int port;
 
     /// <summary>Why the PostgreSQL tests are skipped, or null when the cluster runs.</summary>
     public string? SkipReason { get; private set; }
 
     public string Name => "PostgreSQL";
+
+    /// <summary>The superuser's password, made up for this run.</summary>
+    public string Password { get; private set; } = "";
 
     /// <summary>A connection string to the cluster's maintenance database, or to <paramref name="database"/>.</summary>
     public string ConnectionString(string database = "postgres")
@@ -46,7 +48,7 @@ public sealed class PostgresCluster : ITestDatabaseSource, IAsyncLifetime
             Host = "127.0.0.1",
             Port = port,
             Username = SuperUser,
-            Password = password,
+            Password = Password,
             Database = database,
         }.ToString();
     }
@@ -66,12 +68,12 @@ public sealed class PostgresCluster : ITestDatabaseSource, IAsyncLifetime
             return;
         }
         runAs = IsRoot() ? ServiceUser : null;
-        password = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        Password = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         root = Path.Combine(Path.GetTempPath(), "starsplit-pg-" + Guid.NewGuid().ToString("N"));
         dataDir = Path.Combine(root, "data");
         var passwordFile = Path.Combine(root, "password");
         Directory.CreateDirectory(root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        File.WriteAllText(passwordFile, password);
+        File.WriteAllText(passwordFile, Password);
         File.SetUnixFileMode(passwordFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         if (runAs is not null)
         {

@@ -10,6 +10,8 @@ public sealed class PostgresTestDatabase(PostgresCluster cluster, string name) :
 {
     public string ConnectionString { get; } = cluster.ConnectionString(name);
 
+    public override IReadOnlyList<string> Secrets => [cluster.Password];
+
     public override string ListTablesSql => "SELECT tablename FROM pg_tables WHERE schemaname = current_schema();";
 
     public override ServerSettings Apply(ServerSettings settings) => settings with { PostgresConnectionString = ConnectionString };

@@ -18,6 +18,9 @@ public abstract class TestDatabase : IAsyncDisposable
     /// <summary>Creates the schema up to <paramref name="version"/> only, as an older server left it.</summary>
     public abstract Task MigrateToAsync(int version, DateTimeOffset now);
 
+    /// <summary>Credentials in the server's settings, which no log line may show.</summary>
+    public virtual IReadOnlyList<string> Secrets => [];
+
     /// <summary>The statement that lists the names of the database's tables.</summary>
     public abstract string ListTablesSql { get; }
 

@@ -1,0 +1,46 @@
+using Starsplit.Server.Hosting;
+using Starsplit.Server.Tests.Support;
+
+namespace Starsplit.Server.Tests;
+
+/// <summary>The ways a deployment selects PostgreSQL: the flag, or the configuration's connection string.</summary>
+[Collection(PostgresCollection.Name)]
+public sealed class PostgresSettingTests(PostgresCluster cluster) : IAsyncLifetime
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "starsplit-setting-tests", Guid.NewGuid().ToString("N"));
+    private PostgresTestDatabase database = null!;
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(root);
+        database = (PostgresTestDatabase)await cluster.CreateAsync(root);
+    }
+
+    public async Task DisposeAsync()
+    {
+        await database.DisposeAsync();
+        Directory.Delete(root, recursive: true);
+    }
+
+    [SkippableTheory]
+    [InlineData("--postgres")]
+    [InlineData("--ConnectionStrings:Postgres")]
+    public async Task TheConnectionStringSelectsPostgresAndLeavesTheDataFolderEmpty(string key)
+    {
+        var dataDir = Path.Combine(root, "data");
+        var settings = new ServerSettings
+        {
+            DataDir = dataDir,
+            ContentDir = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content"),
+            Urls = "http://127.0.0.1:0",
+            Embedded = true,
+        };
+
+        await using (await GameServerHost.CreateAsync(settings, [key, database.ConnectionString], CancellationToken.None))
+        {
+        }
+
+        Assert.Equal(7L, DbRows.Count(database, "spec_tables"));
+        Assert.False(Directory.Exists(dataDir));
+    }
+}
