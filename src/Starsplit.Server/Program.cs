@@ -1,6 +1,7 @@
 using System.Data.Common;
 using Starsplit.Server.SpecData;
 using Starsplit.Server.Hosting;
+using Starsplit.Server.Storage;
 
 // Flags: --data-dir DIR (SQLite database), --postgres CONNSTRING (PostgreSQL instead), --content DIR
 // (game data), --urls as in ASP.NET Core.
@@ -11,6 +12,11 @@ try
     return 0;
 }
 catch (SpecContentException exception)
+{
+    Console.Error.WriteLine($"starsplit-server: {exception.Message}");
+    return 1;
+}
+catch (StorageException exception)
 {
     Console.Error.WriteLine($"starsplit-server: {exception.Message}");
     return 1;

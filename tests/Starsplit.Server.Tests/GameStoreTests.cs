@@ -94,7 +94,7 @@ public abstract class GameStoreTests(ITestDatabaseSource storage) : IAsyncLifeti
         await (await database.OpenStoreAsync(Now)).DisposeAsync();
         DbRows.Execute(database, "INSERT INTO schema_version (version, applied_at) VALUES (99, 0);");
 
-        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => database.OpenStoreAsync(Now));
+        var error = await Assert.ThrowsAsync<StorageException>(() => database.OpenStoreAsync(Now));
 
         Assert.Contains("99", error.Message);
     }

@@ -1,4 +1,5 @@
 using Starsplit.Server.Hosting;
+using Starsplit.Server.Storage;
 using Starsplit.Server.Tests.Support;
 
 namespace Starsplit.Server.Tests;
@@ -20,6 +21,23 @@ public sealed class PostgresSettingTests(PostgresCluster cluster) : IAsyncLifeti
     {
         await database.DisposeAsync();
         Directory.Delete(root, recursive: true);
+    }
+
+    [SkippableFact]
+    public async Task AMalformedConnectionStringStopsTheStartAndShowsNoPassword()
+    {
+        var settings = new ServerSettings
+        {
+            ContentDir = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content"),
+            PostgresConnectionString = "Host=127.0.0.1;Pasword=hunter2-secret;Database=starsplit",
+            Urls = "http://127.0.0.1:0",
+            Embedded = true,
+        };
+
+        var error = await Assert.ThrowsAsync<StorageException>(() => GameServerHost.CreateAsync(settings, [], CancellationToken.None));
+
+        Assert.Contains("connection string", error.Message);
+        Assert.DoesNotContain("hunter2-secret", error.Message);
     }
 
     [SkippableTheory]

@@ -45,7 +45,15 @@ public sealed class PostgresGameStore : IGameStore
     /// </summary>
     internal static NpgsqlDataSource CreateDataSource(string connectionString)
     {
-        var builder = new NpgsqlDataSourceBuilder(connectionString);
+        NpgsqlDataSourceBuilder builder;
+        try
+        {
+            builder = new NpgsqlDataSourceBuilder(connectionString);
+        }
+        catch (ArgumentException exception)
+        {
+            throw new StorageException($"The PostgreSQL connection string is not valid: {exception.Message}", exception);
+        }
         var settings = builder.ConnectionStringBuilder;
         if (settings.MaxAutoPrepare == 0)
         {

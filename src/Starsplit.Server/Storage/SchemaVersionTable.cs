@@ -14,7 +14,7 @@ internal static class SchemaVersionTable
     {
         if (current > latest)
         {
-            throw new InvalidOperationException(
+            throw new StorageException(
                 $"The database has schema version {current}, newer than this server's {latest}.");
         }
     }
