@@ -8,13 +8,21 @@ public static class Program
     {
         var mode = args.Length > 0 ? args[0] : "";
         var options = args.Skip(1).ToArray();
-        switch (mode)
+        try
         {
-            case "server":
-                return await ServerBenchmark.RunAsync(options);
-            default:
-                Console.Error.WriteLine(Usage);
-                return 2;
+            switch (mode)
+            {
+                case "server":
+                    return await ServerBenchmark.RunAsync(options);
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine($"{mode}: {exception.Message}");
+            return 2;
         }
     }
 }

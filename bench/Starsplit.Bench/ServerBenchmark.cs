@@ -159,11 +159,13 @@ public static class ServerBenchmark
                 $"{summary.Setup.Name,-14} {summary.RequestsPerSecond,9:0} {summary.P50Milliseconds,8:0.000} "
                 + $"{summary.P99Milliseconds,8:0.000} {summary.Errors,7} {summary.Lost,6}"));
         }
-        for (var i = 1; i < summaries.Count; i++)
+        // every set-up against the first, and each against the one before (more instances on one database)
+        var pairs = Enumerable.Range(1, summaries.Count - 1).Select(i => (summaries[i], summaries[0]))
+            .Concat(Enumerable.Range(2, Math.Max(0, summaries.Count - 2)).Select(i => (summaries[i], summaries[i - 1])));
+        foreach (var (over, under) in pairs)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"ratio {summaries[i].Setup.Name} / {summaries[0].Setup.Name}: "
-                + $"{summaries[i].RequestsPerSecond / summaries[0].RequestsPerSecond:0.00} (req/s)"));
+                $"ratio {over.Setup.Name} / {under.Setup.Name}: {over.RequestsPerSecond / under.RequestsPerSecond:0.00} (req/s)"));
         }
         var result = new Dictionary<string, object>
         {
