@@ -41,10 +41,17 @@ public sealed class SpecDataSnapshot
         return stored.Count == Versions.Count && stored.All(Versions.Contains);
     }
 
+    // tables the catalog does not know (from a newer server) come last
     private static int CatalogPosition(string tableName)
     {
-        var position = SpecTableCatalog.Tables.ToList().FindIndex(table => table.Name == tableName);
-        return position < 0 ? int.MaxValue : position;
+        for (var i = 0; i < SpecTableCatalog.Tables.Count; i++)
+        {
+            if (SpecTableCatalog.Tables[i].Name == tableName)
+            {
+                return i;
+            }
+        }
+        return int.MaxValue;
     }
 
     private static ResPacketSpecDataVersionList BuildVersionList(IReadOnlyList<SpecTableVersion> versions)

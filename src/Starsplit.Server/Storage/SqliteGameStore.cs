@@ -7,7 +7,8 @@ namespace Starsplit.Server.Storage;
 /// <summary>
 /// The store on one SQLite file in WAL mode, synced at every commit: all writes go through one
 /// connection and are committed in groups (<see cref="SqliteWriteQueue"/>); reads use a pool of
-/// open connections. SQLite does the work synchronously, so the tasks returned are complete except for writes.
+/// open connections. SQLite does the work synchronously, so the tasks returned are complete
+/// except for writes.
 /// </summary>
 public sealed class SqliteGameStore : IGameStore
 {
@@ -61,7 +62,8 @@ public sealed class SqliteGameStore : IGameStore
             var (uid, createdAt) = commands.UpsertPlayer(transaction, signIn);
             commands.InsertToken(transaction, uid, token);
             commands.DeleteExpiredTokens(transaction, uid, signIn.At);
-            return new PlayerRecord(uid, signIn.DeviceId, StoreRows.FromUnix(createdAt), StoreRows.FromUnix(signIn.At.ToUnixTimeMilliseconds()));
+            return new PlayerRecord(uid, signIn.DeviceId, StoreRows.FromUnix(createdAt),
+                StoreRows.FromUnix(signIn.At.ToUnixTimeMilliseconds()));
         });
     }
 
@@ -95,8 +97,7 @@ public sealed class SqliteGameStore : IGameStore
 
     public Task<IReadOnlyList<StoredSpecTable>> GetSpecTablesAsync(CancellationToken cancellationToken)
     {
-        return Task.FromResult<IReadOnlyList<StoredSpecTable>>(
-            Read(GameSql.SpecTables, StoreRows.ReadTable));
+        return Task.FromResult<IReadOnlyList<StoredSpecTable>>(Read(GameSql.SpecTables, StoreRows.ReadTable));
     }
 
     public Task<SpecTableVersion> PublishSpecTableAsync(SpecTableContent content, DateTimeOffset now, CancellationToken cancellationToken)
