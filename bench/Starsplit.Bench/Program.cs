@@ -8,15 +8,23 @@ public static class Program
     {
         var mode = args.Length > 0 ? args[0] : "";
         var options = args.Length > 1 ? args[1..] : Array.Empty<string>();
-        switch (mode)
+        try
         {
-            case "engine":
-                return EngineBenchmark.Run(options);
-            case "server":
-                return await ServerBenchmark.RunAsync(options);
-            default:
-                Console.Error.WriteLine(Usage);
-                return 2;
+            switch (mode)
+            {
+                case "engine":
+                    return EngineBenchmark.Run(options);
+                case "server":
+                    return await ServerBenchmark.RunAsync(options);
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine($"{mode}: {exception.Message}");
+            return 2;
         }
     }
 }
