@@ -2,19 +2,29 @@ namespace Starsplit.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Starsplit.Bench <mode> [options]; modes: server";
+    private const string Usage = "usage: Starsplit.Bench <engine|server|battle> [options]";
 
     public static async Task<int> Main(string[] args)
     {
         var mode = args.Length > 0 ? args[0] : "";
-        var options = args.Skip(1).ToArray();
-        switch (mode)
+        var options = args.Length > 1 ? args[1..] : Array.Empty<string>();
+        try
         {
-            case "server":
-                return await ServerBenchmark.RunAsync(options);
-            default:
-                Console.Error.WriteLine(Usage);
-                return 2;
+            switch (mode)
+            {
+                case "engine":
+                    return EngineBenchmark.Run(options);
+                case "server":
+                    return await ServerBenchmark.RunAsync(options);
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        catch (ArgumentException exception)
+        {
+            Console.Error.WriteLine($"{mode}: {exception.Message}");
+            return 2;
         }
     }
 }

@@ -6,26 +6,38 @@ using Starsplit.Protocol.Packets;
 
 namespace Starsplit.Bench;
 
-/// <summary>Concurrent client loops against one server, with per-request latencies.</summary>
-public sealed class ServerLoad(Uri baseAddress, int clients, int reportsPerLogin, int maxRequests)
+/// <summary>
+/// Concurrent client loops against one or more server instances (client i talks to instance
+/// i mod n), with per-request latencies and counts of the acknowledged writes.
+/// </summary>
+public sealed class ServerLoad(IReadOnlyList<Uri> baseAddresses, LoadShape shape)
 {
     private const string LoginPath = "api/v1/user/login";
     private const string VersionPath = "api/v1/spec/get_spec_data_version";
     private const string GameEndPath = "api/v1/game/game_end";
+    private const string TransactionPath = "api/v1/user/transaction";
     private static readonly MediaTypeHeaderValue Json = new("application/json");
 
     private long measuredStart;
     private long measuredEnd;
     private long sent;
+    private long acknowledgedLogins;
+    private long acknowledgedGameEnds;
+    private long acknowledgedTransactions;
+    private long playersLoggedIn;
+
+    /// <summary>What the servers answered with success over the whole run, warm-up included.</summary>
+    public StoredCounts Acknowledged => new(Interlocked.Read(ref playersLoggedIn), Interlocked.Read(ref acknowledgedLogins),
+        Interlocked.Read(ref acknowledgedGameEnds), Interlocked.Read(ref acknowledgedTransactions));
 
     public async Task<LoadFigures> RunAsync(TimeSpan warmup, TimeSpan duration)
     {
-        using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients, UseCookies = false };
-        using var http = new HttpClient(handler) { BaseAddress = baseAddress };
+        using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = shape.Clients, UseCookies = false };
+        using var http = new HttpClient(handler);
         var now = Stopwatch.GetTimestamp();
         measuredStart = now + (long)(warmup.TotalSeconds * Stopwatch.Frequency);
         measuredEnd = measuredStart + (long)(duration.TotalSeconds * Stopwatch.Frequency);
-        var logs = await Task.WhenAll(Enumerable.Range(0, clients).Select(index => Task.Run(() => ClientAsync(http, index))));
+        var logs = await Task.WhenAll(Enumerable.Range(0, shape.Clients).Select(index => Task.Run(() => ClientAsync(http, index))));
         var elapsed = Stopwatch.GetElapsedTime(measuredStart, Math.Min(measuredEnd, Stopwatch.GetTimestamp()));
         return Summarise(logs, elapsed);
     }
@@ -33,24 +45,47 @@ public sealed class ServerLoad(Uri baseAddress, int clients, int reportsPerLogin
     private async Task<ClientLog> ClientAsync(HttpClient http, int index)
     {
         var log = new ClientLog();
+        var server = baseAddresses[index % baseAddresses.Count];
         var deviceId = $"bench-device-{index}";
         var loginBody = Body(Fill(new ReqPacketLogin(), deviceId));
         var versionBody = Body(Fill(new ReqPacketSpecDataVersion(), deviceId));
         var gameEndBody = Body(Fill(new ReqPacketGameEnd { game_type = 1, game_result = 2, stage = 1 + index, wave = 2 }, deviceId));
-        while (Stopwatch.GetTimestamp() < measuredEnd && Interlocked.Read(ref sent) < maxRequests)
+        var transactionBody = Body(Fill(new ReqPacketTransaction
         {
-            var login = await SendAsync(http, log, "login", LoginPath, loginBody, null);
+            item_type_source = 1, item_amount_source = 10, item_type_target = 2, item_amount_target = 5000,
+            location_info = "coin_shop", at_jewel = 25, at_coin = 300, at_energy = 12,
+        }, deviceId));
+        var loggedIn = false;
+        while (Stopwatch.GetTimestamp() < measuredEnd && Interlocked.Read(ref sent) < shape.MaxRequests)
+        {
+            var login = await SendAsync(http, log, "login", new Uri(server, LoginPath), loginBody, null);
             var token = login is null ? "" : JsonSerializer.Deserialize<ResPacketLogin>(login, ProtocolJson.Options)?.data?.token ?? "";
-            await SendAsync(http, log, "version", VersionPath, versionBody, null);
-            for (var i = 0; i < reportsPerLogin; i++)
+            if (login is not null)
             {
-                await SendAsync(http, log, "game_end", GameEndPath, gameEndBody, token);
+                Interlocked.Increment(ref acknowledgedLogins);
+                if (!loggedIn)
+                {
+                    loggedIn = true;
+                    Interlocked.Increment(ref playersLoggedIn);
+                }
+            }
+            await SendAsync(http, log, "version", new Uri(server, VersionPath), versionBody, null);
+            for (var i = 0; i < shape.ReportsPerLogin; i++)
+            {
+                if (await SendAsync(http, log, "game_end", new Uri(server, GameEndPath), gameEndBody, token) is not null)
+                {
+                    Interlocked.Increment(ref acknowledgedGameEnds);
+                }
+            }
+            if (await SendAsync(http, log, "transaction", new Uri(server, TransactionPath), transactionBody, token) is not null)
+            {
+                Interlocked.Increment(ref acknowledgedTransactions);
             }
         }
         return log;
     }
 
-    private async Task<byte[]?> SendAsync(HttpClient http, ClientLog log, string kind, string path, byte[] body, string? token)
+    private async Task<byte[]?> SendAsync(HttpClient http, ClientLog log, string kind, Uri path, byte[] body, string? token)
     {
         Interlocked.Increment(ref sent);
         var started = Stopwatch.GetTimestamp();

@@ -9,6 +9,7 @@ namespace Starsplit.Bench;
 public sealed class ServerProcess : IAsyncDisposable
 {
     private const string ListeningMarker = "Now listening on: ";
+    private const string PostgresVariable = "ConnectionStrings__Postgres";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
 
     private readonly Process process;
@@ -21,7 +22,8 @@ public sealed class ServerProcess : IAsyncDisposable
 
     public Uri BaseAddress { get; }
 
-    public static async Task<ServerProcess> StartAsync(string dataDir, string contentDir)
+    /// <param name="postgres">A PostgreSQL connection string, passed in the environment so that no password shows in a process list.</param>
+    public static async Task<ServerProcess> StartAsync(string dataDir, string contentDir, string? postgres)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Starsplit.Server" + (OperatingSystem.IsWindows() ? ".exe" : "")))
         {
@@ -32,6 +34,10 @@ public sealed class ServerProcess : IAsyncDisposable
         foreach (var argument in new[] { "--data-dir", dataDir, "--content", contentDir, "--urls", "http://127.0.0.1:0" })
         {
             start.ArgumentList.Add(argument);
+        }
+        if (postgres is not null)
+        {
+            start.Environment[PostgresVariable] = postgres;
         }
         var process = Process.Start(start) ?? throw new InvalidOperationException("the server process did not start");
         var address = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starsplit.Net;
 
 namespace Starsplit.Desktop;
 
@@ -8,6 +9,9 @@ public sealed class DesktopOptions
     public const string Usage =
         """
         usage: Starsplit.Desktop [options]
+               Starsplit.Desktop pack-specdata
+
+          pack-specdata       write content/build_spec_data_all from content/specdata (run inside the repository)
 
           --data-dir DIR      preferences, device id and server data (default: the user's data folder)
           --seed N            seed of the game's random source
@@ -16,6 +20,7 @@ public sealed class DesktopOptions
           --headless          no window and no sound; each frame is one physics step (implies --offline)
           --offline           use no server: the login fails at once and the offline path runs
           --server URL        use the game server at URL instead of the built-in one
+                              (https, or http to a loopback address)
           --autoplay          a built-in pilot plays
           --help              show this help
         """;
@@ -30,11 +35,24 @@ public sealed class DesktopOptions
     public bool Autoplay { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The pack-specdata command instead of a game run.</summary>
+    public bool PackSpecData { get; private set; }
+
     /// <summary>Reads the flags; <c>--name value</c> and <c>--name=value</c> both work.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
         options = new DesktopOptions();
         error = "";
+        if (args.Count > 0 && args[0] == PackSpecDataCommand.Name)
+        {
+            options.PackSpecData = true;
+            if (args.Count > 1)
+            {
+                error = $"{PackSpecDataCommand.Name} takes no arguments, got '{args[1]}'";
+                return false;
+            }
+            return true;
+        }
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -143,6 +161,6 @@ public sealed class DesktopOptions
         {
             return $"--server expects an http or https address, got '{Server}'";
         }
-        return null;
+        return ServerAddress.Problem(Server!) is { } problem ? $"--server: {problem}" : null;
     }
 }

@@ -21,6 +21,10 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.PackSpecData)
+        {
+            return PackSpecDataCommand.Run(Environment.CurrentDirectory, Console.Out, Console.Error);
+        }
         try
         {
             Run(options);
@@ -35,10 +39,28 @@ public static class Program
 
     private static void Run(DesktopOptions options)
     {
+        var dataDir = options.DataDir ?? DesktopPlatform.DefaultDataFolder;
+        var offline = options.Offline || (options.Headless && options.Server is null);
+        var server = offline || options.Server is not null ? null : GameServerLauncher.TryStart(dataDir, ContentResources.DefaultFolder, Console.Error);
+        try
+        {
+            Play(options, dataDir, offline, options.Server ?? server?.BaseAddress.ToString());
+        }
+        finally
+        {
+            if (server is not null)
+            {
+                GameServerLauncher.Stop(server);
+            }
+        }
+    }
+
+    private static void Play(DesktopOptions options, string dataDir, bool offline, string? serverUrl)
+    {
         var window = options.Headless ? null : new RaylibBackend();
         IBackend backend = (IBackend?)window ?? new NullBackend();
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
-        var platform = DesktopPlatform.Create(options.DataDir ?? DesktopPlatform.DefaultDataFolder, ContentResources.DefaultFolder, clipboard);
+        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard);
         if (window is not null)
         {
             window.ViewShake = platform.Rumble.Offset;
@@ -46,8 +68,8 @@ public static class Program
         var game = new GameOptions
         {
             Seed = options.Seed,
-            Offline = options.Offline || (options.Headless && options.Server is null),
-            ServerUrl = options.Server,
+            Offline = offline || serverUrl is null,
+            ServerUrl = serverUrl,
             Autoplay = options.Autoplay,
             Headless = options.Headless,
         };

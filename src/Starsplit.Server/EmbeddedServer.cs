@@ -7,7 +7,7 @@ namespace Starsplit.Server;
 
 /// <summary>
 /// The game server running inside another program, on a free loopback port, with its SQLite
-/// database in a folder of that program's choosing.
+/// database in a folder of that program's choosing (or a PostgreSQL database, for benchmarks).
 /// </summary>
 public sealed class EmbeddedServer : IAsyncDisposable
 {
@@ -32,7 +32,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
         return StartAsync(new ServerSettings { DataDir = dataDir, ContentDir = contentDir }, cancellationToken);
     }
 
-    internal static async Task<EmbeddedServer> StartAsync(ServerSettings settings, CancellationToken cancellationToken)
+    /// <summary>Starts with the given settings (SQLite or PostgreSQL) on a free loopback port.</summary>
+    public static async Task<EmbeddedServer> StartAsync(ServerSettings settings, CancellationToken cancellationToken)
     {
         var host = await GameServerHost.CreateAsync(
             settings with { Urls = LoopbackAnyPort, Embedded = true }, [], cancellationToken);

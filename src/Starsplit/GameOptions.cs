@@ -9,8 +9,14 @@ public sealed class GameOptions
     /// <summary>No server: the login fails at once and the offline path runs.</summary>
     public bool Offline { get; init; }
 
-    /// <summary>Another game server instead of the one started in-process.</summary>
+    /// <summary>The game server's base address (the one started in-process, or another); none: no server.</summary>
     public string? ServerUrl { get; init; }
+
+    /// <summary>Real time after which the login (and the game-data requests) give up; null: the default 10 s.</summary>
+    public TimeSpan? NetworkTimeOut { get; init; }
+
+    /// <summary>The HTTP handler the client sends through; null: the platform's (tests pass their own).</summary>
+    public HttpMessageHandler? HttpHandler { get; init; }
 
     /// <summary>The built-in pilot plays.</summary>
     public bool Autoplay { get; init; }

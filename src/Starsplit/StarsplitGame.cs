@@ -1,11 +1,14 @@
 using Starsplit.Art;
 using Starsplit.Art.Audio;
+using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Scenes;
+using Starsplit.Ui;
+using Starsplit.Ui.Popups;
 
 namespace Starsplit;
 
-/// <summary>Starts the game on a host: registers the sprites, sounds and scenes, then loads the first scene.</summary>
+/// <summary>Starts the game on a host: registers the sprites, sounds and scenes, then loads the template scene.</summary>
 public static class StarsplitGame
 {
     public static void Boot(GameHost host, GameOptions options)
@@ -13,7 +16,17 @@ public static class StarsplitGame
         ArtCatalog.RegisterAll(host.Rendering.Sprites);
         SoundCatalog.RegisterAll(host.Sound);
         GameAudio.RegisterAll(host.Sound);
-        SceneCatalog.RegisterAll(host.Scenes);
-        host.Scenes.LoadAdditive(FirstLoadScene.Name);
+        SceneControlManager.CloseAllPopup = useCloseEvent => PopupManager.Instance.CloseAllPopup(useCloseEvent);
+        SceneCatalog.RegisterAll(host.Scenes, options);
+        AddSummary(options.Summary);
+        host.Scenes.LoadAdditive(FirstLoadTemplateScene.Name);
+    }
+
+    private static void AddSummary(RunSummary summary)
+    {
+        summary.Add("scene", () => SceneControlManager.HasInstance ? SceneControlManager.Instance.CurrentSceneType.ToString() : SceneType.None.ToString());
+        summary.Add("login", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.LoginState.ToString().ToLowerInvariant() : null);
+        summary.Add("tables", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.InstalledTableCount : 0);
+        summary.Add("savedData", () => PlayerDataManager.HasInstance && PlayerDataManager.Instance.IsUsingCachedData);
     }
 }

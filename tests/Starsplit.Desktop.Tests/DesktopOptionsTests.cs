@@ -73,6 +73,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--screenshot=", "--screenshot needs a value")]
     [InlineData("--server ftp://host", "--server expects an http or https address, got 'ftp://host'")]
     [InlineData("--server localhost", "--server expects an http or https address, got 'localhost'")]
+    [InlineData("--server http://192.168.1.20:5000/", "--server: 'http://192.168.1.20:5000/' is plain http to another machine; use https (plain http is only for loopback addresses)")]
+    [InlineData("pack-specdata --headless", "pack-specdata takes no arguments, got '--headless'")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("-x", "unknown option '-x'")]
@@ -82,6 +84,15 @@ public sealed class DesktopOptionsTests
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void PackSpecDataIsACommandOfItsOwn()
+    {
+        Assert.True(DesktopOptions.TryParse(["pack-specdata"], out var o, out var error), error);
+
+        Assert.True(o.PackSpecData);
+        Assert.False(DesktopOptions.TryParse(["--headless", "pack-specdata"], out _, out _));
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -26,29 +26,37 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(4.0, summary.GetProperty("seconds").GetDouble(), 3);
         Assert.True(summary.GetProperty("fps").GetDouble() > 0);
         Assert.Equal(0, summary.GetProperty("errors").GetInt32());
+        Assert.Equal("offline", summary.GetProperty("login").GetString());
+        Assert.Equal("Game", summary.GetProperty("scene").GetString());
+        Assert.True(summary.GetProperty("savedData").GetBoolean());
         Assert.True(File.Exists(Path.Combine(folder, "preferences.json")), "preferences are saved at quit");
+        Assert.False(Directory.Exists(Path.Combine(folder, "server")), "a headless run starts no server");
     }
 
     [SkippableFact]
-    public async Task TheWindowedAppDrawsTheTitleCardAndSavesItsLastFrame()
+    public async Task TheWindowedAppLogsInToItsBuiltInServerAndReachesTheGameScene()
     {
         var xvfb = DesktopApp.HasDisplay ? null : DesktopApp.FindXvfbRun();
         Skip.If(!DesktopApp.HasDisplay && xvfb is null, "needs a display: DISPLAY is unset and xvfb-run is not installed");
-        var shot = Path.Combine(folder, "shots", "title.png");
+        var shot = Path.Combine(folder, "shots", "game.png");
 
-        var run = await DesktopApp.RunAsync(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", folder }, underXvfb: xvfb is not null);
+        var run = await DesktopApp.RunAsync(new[] { "--frames", "300", "--screenshot", shot, "--data-dir", folder }, underXvfb: xvfb is not null);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var summary = run.Summary();
-        Assert.Equal(120, summary.GetProperty("frames").GetInt64());
-        Assert.True(summary.GetProperty("ticks").GetInt64() > 0, "engine time ran");
+        Assert.Equal(300, summary.GetProperty("frames").GetInt64());
         Assert.Equal(0, summary.GetProperty("errors").GetInt32());
+        Assert.Equal("online", summary.GetProperty("login").GetString());
+        Assert.Equal("Game", summary.GetProperty("scene").GetString());
+        Assert.Equal(7, summary.GetProperty("tables").GetInt32());
+        Assert.False(summary.GetProperty("savedData").GetBoolean());
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(folder, "server"), "*.db"));
         Assert.True(File.Exists(shot), run.ToString());
         var png = PngImage.Read(await File.ReadAllBytesAsync(shot));
         Assert.Equal(ViewWidth, png.Width);
         Assert.Equal(ViewHeight, png.Height);
         Assert.True(png.CountDistinctColours() > 200, $"a busy picture, not a blank one ({png.CountDistinctColours()} colours)");
-        Assert.True(BrightPixelsInRows(png, 0.40f, 0.60f) > 2000, "the white title is drawn across the middle of the view");
+        Assert.True(BrightPixelsInRows(png, 0.55f, 0.68f) > 300, "the ship waits in the lower half of the screen");
         Assert.True(Brightness(png[ViewWidth / 2, ViewHeight - 20]) < 0.25f, "space is dark at the bottom");
     }
 

@@ -6,7 +6,7 @@ using Starsplit.Server.Tests.Support;
 
 namespace Starsplit.Server.Tests;
 
-public sealed class BadInputTests : IAsyncLifetime
+public abstract class BadInputTests(ITestDatabaseSource storage) : IAsyncLifetime
 {
     private const string Base =
         "\"platform\":\"android\",\"device_id\":\"device-a\",\"user_version\":\"1.0.5\",\"uid\":0,\"onesignal_player_id\":\"\"";
@@ -14,7 +14,7 @@ public sealed class BadInputTests : IAsyncLifetime
 
     private ServerRun run = null!;
 
-    public async Task InitializeAsync() => run = await ServerRun.StartAsync();
+    public async Task InitializeAsync() => run = await ServerRun.CreateAsync(storage);
 
     public async Task DisposeAsync() => await run.DisposeAsync();
 
@@ -49,7 +49,7 @@ public sealed class BadInputTests : IAsyncLifetime
         { "api/v1/user/transaction", "{" + Base + "," + GameEndFields + "}", "item_type_source" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Malformed))]
     public async Task MalformedBodiesAre400WithAMessage(string path, string body, string expectedInMessage)
     {
@@ -76,7 +76,7 @@ public sealed class BadInputTests : IAsyncLifetime
         { "at_energy", int.MinValue },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BadExchanges))]
     public async Task AbsurdExchangeValuesAre400(string field, int value)
     {
@@ -90,7 +90,7 @@ public sealed class BadInputTests : IAsyncLifetime
         Assert.Contains(field, (await ReadErrorAsync(response)).GetProperty("message").GetString());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task AHugeBodyIsRefusedAnd413(bool chunked)
@@ -111,7 +111,7 @@ public sealed class BadInputTests : IAsyncLifetime
         await run.LoginAsync("device-a");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task UnknownKeysAreIgnored()
     {
         using var response = await run.PostAsync("api/v1/user/login", "{" + Base + ",\"extra\":{\"deep\":[1,2]}}");
@@ -124,4 +124,9 @@ public sealed class BadInputTests : IAsyncLifetime
         var text = await response.Content.ReadAsStringAsync();
         return JsonSerializer.Deserialize<JsonElement>(text, ProtocolJson.Options);
     }
+
+    public sealed class Sqlite() : BadInputTests(SqliteDatabases.Instance);
+
+    [Collection(PostgresCollection.Name)]
+    public sealed class Postgres(PostgresCluster cluster) : BadInputTests(cluster);
 }

@@ -2,15 +2,15 @@ using Starsplit.Server.Tests.Support;
 
 namespace Starsplit.Server.Tests;
 
-public sealed class LogTests : IAsyncLifetime
+public abstract class LogTests(ITestDatabaseSource storage) : IAsyncLifetime
 {
     private ServerRun run = null!;
 
-    public async Task InitializeAsync() => run = await ServerRun.StartAsync();
+    public async Task InitializeAsync() => run = await ServerRun.CreateAsync(storage);
 
     public async Task DisposeAsync() => await run.DisposeAsync();
 
-    [Fact]
+    [SkippableFact]
     public async Task NoLogLineCarriesAToken()
     {
         var login = await run.LoginAsync("device-a");
@@ -23,4 +23,18 @@ public sealed class LogTests : IAsyncLifetime
         Assert.Contains(run.Logs.Lines, line => line.Contains("logged in"));
         Assert.DoesNotContain(run.Logs.Lines, line => line.Contains(login.token) || line.Contains(forged));
     }
+
+    [SkippableFact]
+    public void TheStartNamesTheStorageButNoCredential()
+    {
+        var storageLine = Assert.Single(run.Logs.Lines, line => line.Contains("Storage:"));
+
+        Assert.Contains(storage.Name, storageLine);
+        Assert.All(run.Database.Secrets, secret => Assert.DoesNotContain(run.Logs.Lines, line => line.Contains(secret)));
+    }
+
+    public sealed class Sqlite() : LogTests(SqliteDatabases.Instance);
+
+    [Collection(PostgresCollection.Name)]
+    public sealed class Postgres(PostgresCluster cluster) : LogTests(cluster);
 }

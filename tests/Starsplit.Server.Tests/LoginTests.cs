@@ -3,15 +3,15 @@ using Starsplit.Server.Tests.Support;
 
 namespace Starsplit.Server.Tests;
 
-public sealed class LoginTests : IAsyncLifetime
+public abstract class LoginTests(ITestDatabaseSource storage) : IAsyncLifetime
 {
     private ServerRun run = null!;
 
-    public async Task InitializeAsync() => run = await ServerRun.StartAsync();
+    public async Task InitializeAsync() => run = await ServerRun.CreateAsync(storage);
 
     public async Task DisposeAsync() => await run.DisposeAsync();
 
-    [Fact]
+    [SkippableFact]
     public async Task SameDeviceKeepsItsUidAndGetsAFreshTokenEachTime()
     {
         var first = await run.LoginAsync("device-a");
@@ -25,7 +25,7 @@ public sealed class LoginTests : IAsyncLifetime
         Assert.Equal(32, Base64Url.DecodeFromChars(first.token).Length);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task UidSurvivesARestartOnTheSameDatabase()
     {
         var before = await run.LoginAsync("device-a");
@@ -37,7 +37,7 @@ public sealed class LoginTests : IAsyncLifetime
         Assert.Equal(before.user.reg_datetime, after.user.reg_datetime);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("'; DROP TABLE players; --")]
     [InlineData("\"quoted\" \\ back")]
     [InlineData("日本語-デバイス")]
@@ -47,18 +47,21 @@ public sealed class LoginTests : IAsyncLifetime
         var again = await run.LoginAsync(deviceId);
 
         Assert.Equal(first.user.uid, again.user.uid);
-        using var database = run.OpenDatabase();
-        using var query = database.CreateCommand();
-        query.CommandText = "SELECT device_id FROM players WHERE uid = $uid;";
-        query.Parameters.AddWithValue("$uid", long.Parse(first.user.uid));
-        Assert.Equal(deviceId, query.ExecuteScalar());
+        Assert.Equal([deviceId], run.ReadRow("SELECT device_id FROM players WHERE uid = @uid;", ("@uid", long.Parse(first.user.uid))));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task ConcurrentFirstLoginsOfOneDeviceMakeOnePlayer()
     {
         var logins = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => run.LoginAsync("device-rush")));
 
         Assert.Single(logins.Select(login => login.user.uid).Distinct());
+        Assert.Equal(1L, run.Count("players"));
+        Assert.Equal(20L, run.Count("tokens"));
     }
+
+    public sealed class Sqlite() : LoginTests(SqliteDatabases.Instance);
+
+    [Collection(PostgresCollection.Name)]
+    public sealed class Postgres(PostgresCluster cluster) : LoginTests(cluster);
 }

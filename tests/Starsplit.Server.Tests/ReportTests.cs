@@ -6,18 +6,18 @@ using Starsplit.Server.Tests.Support;
 
 namespace Starsplit.Server.Tests;
 
-public sealed class ReportTests : IAsyncLifetime
+public abstract class ReportTests(ITestDatabaseSource storage) : IAsyncLifetime
 {
     private const string GameEnd = "api/v1/game/game_end";
     private const string Transaction = "api/v1/user/transaction";
 
     private ServerRun run = null!;
 
-    public async Task InitializeAsync() => run = await ServerRun.StartAsync();
+    public async Task InitializeAsync() => run = await ServerRun.CreateAsync(storage);
 
     public async Task DisposeAsync() => await run.DisposeAsync();
 
-    [Fact]
+    [SkippableFact]
     public async Task GameEndIsStoredWithItsPlayerAndTime()
     {
         var login = await run.LoginAsync("device-a");
@@ -26,11 +26,11 @@ public sealed class ReportTests : IAsyncLifetime
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         Assert.Equal("{\"code\":0}", await response.Content.ReadAsStringAsync());
-        var row = ReadRow("SELECT uid, game_type, game_result, stage, wave, reported_at FROM game_ends;");
+        var row = run.ReadRow("SELECT uid, game_type, game_result, stage, wave, reported_at FROM game_ends;");
         Assert.Equal([long.Parse(login.user.uid), 1L, 1L, 12L, 3L, run.Time.GetUtcNow().ToUnixTimeMilliseconds()], row);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TransactionIsStoredWithItsPlayerAndTime()
     {
         var login = await run.LoginAsync("device-a");
@@ -38,7 +38,7 @@ public sealed class ReportTests : IAsyncLifetime
         using var response = await run.PostAsync(Transaction, Packets.Exchange("device-a"), login.token);
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        var row = ReadRow(
+        var row = run.ReadRow(
             "SELECT uid, item_type_source, item_amount_source, item_type_target, item_amount_target, location_info, "
             + "at_jewel, at_coin, at_energy, reported_at FROM transactions;");
         Assert.Equal(
@@ -46,7 +46,7 @@ public sealed class ReportTests : IAsyncLifetime
             row);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AReportBelongsToTheTokensPlayerNotToTheDeviceIdInTheBody()
     {
         var owner = await run.LoginAsync("device-a");
@@ -55,7 +55,7 @@ public sealed class ReportTests : IAsyncLifetime
         using var response = await run.PostAsync(GameEnd, Packets.GameEnd("device-b"), owner.token);
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        Assert.Equal([long.Parse(owner.user.uid)], ReadRow("SELECT uid FROM game_ends;"));
+        Assert.Equal([long.Parse(owner.user.uid)], run.ReadRow("SELECT uid FROM game_ends;"));
     }
 
     public static TheoryData<string, string?> BadAuthorizations => new()
@@ -70,7 +70,7 @@ public sealed class ReportTests : IAsyncLifetime
         { Transaction, "Bearer " + Base64Url.EncodeToString(new byte[32]) },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BadAuthorizations))]
     public async Task ReportsWithoutAValidTokenAre401AndStoreNothing(string path, string? authorization)
     {
@@ -91,10 +91,10 @@ public sealed class ReportTests : IAsyncLifetime
 
         Assert.Equal(HttpStatusCode.Unauthorized, response.StatusCode);
         Assert.Contains("token", await response.Content.ReadAsStringAsync());
-        Assert.Equal(0L, ReadRow("SELECT (SELECT COUNT(*) FROM game_ends) + (SELECT COUNT(*) FROM transactions);")[0]);
+        Assert.Equal(0L, run.Count("game_ends") + run.Count("transactions"));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TokenStaysValidAcrossARestartAndExpiresAfterItsLifetime()
     {
         var login = await run.LoginAsync("device-a");
@@ -108,7 +108,7 @@ public sealed class ReportTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.Unauthorized, afterExpiry.StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AnEarlierTokenOfTheSamePlayerStillWorks()
     {
         var first = await run.LoginAsync("device-a");
@@ -119,57 +119,42 @@ public sealed class ReportTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task TheDatabaseHoldsOnlyTheTokensHash()
     {
         var login = await run.LoginAsync("device-a");
 
-        using var database = run.OpenDatabase();
-        using var query = database.CreateCommand();
-        query.CommandText = "SELECT token_hash FROM tokens;";
-        var stored = Assert.IsType<byte[]>(query.ExecuteScalar());
+        var stored = Assert.IsType<byte[]>(DbRows.Scalar(run.Database, "SELECT token_hash FROM tokens;"));
         Assert.Equal(SHA256.HashData(Base64Url.DecodeFromChars(login.token)), stored);
-        var dump = string.Join("\n", DumpAllText(database));
+        var tables = DbRows.ReadRows(run.Database, run.Database.ListTablesSql).Select(row => (string)row[0]).ToList();
+        Assert.Contains("tokens", tables);
+        var dump = string.Join("\n", tables.SelectMany(table => DbRows.ReadRows(run.Database, $"SELECT * FROM {table};"))
+            .SelectMany(row => row.Select(value => Convert.ToString(value))));
         Assert.DoesNotContain(login.token, dump);
     }
 
-    private object[] ReadRow(string sql)
+    [SkippableFact]
+    public async Task ConcurrentReportsOfManyPlayersAreEachStoredOnce()
     {
-        using var database = run.OpenDatabase();
-        using var query = database.CreateCommand();
-        query.CommandText = sql;
-        using var reader = query.ExecuteReader();
-        Assert.True(reader.Read(), "no row");
-        var values = new object[reader.FieldCount];
-        reader.GetValues(values);
-        Assert.False(reader.Read(), "more than one row");
-        return values;
+        var logins = await Task.WhenAll(Enumerable.Range(0, 10).Select(index => run.LoginAsync($"device-{index}")));
+
+        var sends = logins.SelectMany((login, index) => Enumerable.Range(0, 20).SelectMany(_ => new[]
+        {
+            run.PostAsync(GameEnd, Packets.GameEnd($"device-{index}"), login.token),
+            run.PostAsync(Transaction, Packets.Exchange($"device-{index}"), login.token),
+        }));
+        var responses = await Task.WhenAll(sends);
+
+        Assert.All(responses, response => Assert.Equal(HttpStatusCode.OK, response.StatusCode));
+        Assert.Equal(200L, run.Count("game_ends"));
+        Assert.Equal(200L, run.Count("transactions"));
+        var perPlayer = DbRows.ReadRows(run.Database, "SELECT uid, COUNT(*) FROM game_ends GROUP BY uid;");
+        Assert.Equal(10, perPlayer.Count);
+        Assert.All(perPlayer, row => Assert.Equal(20L, row[1]));
     }
 
-    private static IEnumerable<string> DumpAllText(Microsoft.Data.Sqlite.SqliteConnection database)
-    {
-        var tables = new List<string>();
-        using (var list = database.CreateCommand())
-        {
-            list.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table';";
-            using var reader = list.ExecuteReader();
-            while (reader.Read())
-            {
-                tables.Add(reader.GetString(0));
-            }
-        }
-        foreach (var table in tables)
-        {
-            using var select = database.CreateCommand();
-            select.CommandText = $"SELECT * FROM \"{table}\";";
-            using var reader = select.ExecuteReader();
-            while (reader.Read())
-            {
-                for (var i = 0; i < reader.FieldCount; i++)
-                {
-                    yield return Convert.ToString(reader.GetValue(i)) ?? "";
-                }
-            }
-        }
-    }
+    public sealed class Sqlite() : ReportTests(SqliteDatabases.Instance);
+
+    [Collection(PostgresCollection.Name)]
+    public sealed class Postgres(PostgresCluster cluster) : ReportTests(cluster);
 }

@@ -7,17 +7,17 @@ using Starsplit.Server.Tests.Support;
 
 namespace Starsplit.Server.Tests;
 
-public sealed class SpecDataTests : IAsyncLifetime
+public abstract class SpecDataTests(ITestDatabaseSource storage) : IAsyncLifetime
 {
     private static readonly string[] PublishedOrder = ["option", "bullet", "item", "enemy", "stage", "wave", "weapon"];
 
     private ServerRun run = null!;
 
-    public async Task InitializeAsync() => run = await ServerRun.StartAsync();
+    public async Task InitializeAsync() => run = await ServerRun.CreateAsync(storage);
 
     public async Task DisposeAsync() => await run.DisposeAsync();
 
-    [Fact]
+    [SkippableFact]
     public async Task FirstStartPublishesTheSevenTablesAtVersionOne()
     {
         var versions = await VersionsAsync();
@@ -26,12 +26,12 @@ public sealed class SpecDataTests : IAsyncLifetime
         Assert.All(versions.Values, version => Assert.Equal(1, version));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task OneTableAnswersWithTheRowsOfItsFile()
     {
-        var enemies = await run.PostOkAsync<ListPacket<ResPacketSpecDataEnemy>>(
+        var enemies = await run.PostOkAsync<TableListPacket<ResPacketSpecDataEnemy>>(
             "api/v1/spec/get_spec_data", Packets.Table("enemy"));
-        var options = await run.PostOkAsync<ListPacket<ResPacketSpecDataOption>>(
+        var options = await run.PostOkAsync<TableListPacket<ResPacketSpecDataOption>>(
             "api/v1/spec/get_spec_data", Packets.Table("option"));
 
         Assert.Equal([10, 20], enemies.data.Select(row => row.hp));
@@ -41,7 +41,7 @@ public sealed class SpecDataTests : IAsyncLifetime
         Assert.Equal(1.5f, options.data[0].option_value);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AllDataHoldsTheSevenTablesInOrder()
     {
         using var response = await run.PostAsync("api/v1/spec/get_spec_all_data", Packets.Table(""));
@@ -59,7 +59,7 @@ public sealed class SpecDataTests : IAsyncLifetime
         Assert.Equal(3, all.GetProperty("wave")[1].GetProperty("count").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task ReformattingAFileKeepsItsVersion()
     {
         // same rows: other layout, key order and number spelling
@@ -71,7 +71,7 @@ public sealed class SpecDataTests : IAsyncLifetime
         Assert.All((await VersionsAsync()).Values, version => Assert.Equal(1, version));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AChangedTableRisesByOneEachTimeAndTheOthersStay()
     {
         var path = Path.Combine(run.SpecDataDir, "enemy.json");
@@ -85,7 +85,7 @@ public sealed class SpecDataTests : IAsyncLifetime
         var afterRevert = await VersionsAsync();
         await run.RestartAsync();
         var afterReseed = await VersionsAsync();
-        var enemies = await run.PostOkAsync<ListPacket<ResPacketSpecDataEnemy>>(
+        var enemies = await run.PostOkAsync<TableListPacket<ResPacketSpecDataEnemy>>(
             "api/v1/spec/get_spec_data", Packets.Table("enemy"));
 
         Assert.Equal(2, afterChange["enemy"]);
@@ -105,7 +105,7 @@ public sealed class SpecDataTests : IAsyncLifetime
         { "enemy.json", "[{\"index\":1,\"hit_points\":3}]", "hit_points" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(BadContent))]
     public async Task BadContentStopsTheStartWithTheFileAndFault(string file, string text, string expected)
     {
@@ -118,7 +118,7 @@ public sealed class SpecDataTests : IAsyncLifetime
         Assert.Contains(expected, error.Message);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task AMissingTableFileStopsTheStart()
     {
         await run.StopAsync();
@@ -136,9 +136,8 @@ public sealed class SpecDataTests : IAsyncLifetime
         return list.data.ToDictionary(version => version.table_name, version => version.table_version);
     }
 
-    // the shape of every table's list packet
-    private sealed class ListPacket<TRecord> : ResPacketBase
-    {
-        public TRecord[] data = [];
-    }
+    public sealed class Sqlite() : SpecDataTests(SqliteDatabases.Instance);
+
+    [Collection(PostgresCollection.Name)]
+    public sealed class Postgres(PostgresCluster cluster) : SpecDataTests(cluster);
 }

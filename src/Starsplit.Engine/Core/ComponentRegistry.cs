@@ -6,6 +6,8 @@ namespace Starsplit.Engine.Core;
 public sealed class ComponentRegistry
 {
     private readonly List<Component> all = new();
+    private readonly List<Component> physicsTickers = new();
+    private readonly List<Component> frameTickers = new();
     private readonly List<Component> pendingStart = new();
     private readonly FaultLog faults;
     private readonly Action<Component> stopRoutines;
@@ -28,6 +30,15 @@ public sealed class ComponentRegistry
         component.CreationOrder = nextOrder++;
         component.Hooks = HookInspector.For(component.GetType());
         all.Add(component);
+        // Tick passes walk only the components that override the hook, still in creation order.
+        if ((component.Hooks & HookMask.PhysicsTick) != 0)
+        {
+            physicsTickers.Add(component);
+        }
+        if ((component.Hooks & HookMask.FrameTick) != 0)
+        {
+            frameTickers.Add(component);
+        }
     }
 
     internal void RefreshActivation(Component c)
@@ -40,7 +51,15 @@ public sealed class ComponentRegistry
         c.ActivationNotified = live;
         if (live)
         {
-            faults.Guard(c.OnActivated, c, nameof(Component.OnActivated));
+            // Called directly, not through a delegate: pooled objects come and go every tick.
+            try
+            {
+                c.OnActivated();
+            }
+            catch (Exception e)
+            {
+                faults.Report(e, c, nameof(Component.OnActivated));
+            }
             if (!c.Started)
             {
                 pendingStart.Add(c);
@@ -49,7 +68,14 @@ public sealed class ComponentRegistry
         else
         {
             stopRoutines(c);
-            faults.Guard(c.OnDeactivated, c, nameof(Component.OnDeactivated));
+            try
+            {
+                c.OnDeactivated();
+            }
+            catch (Exception e)
+            {
+                faults.Report(e, c, nameof(Component.OnDeactivated));
+            }
         }
     }
 
@@ -92,6 +118,8 @@ public sealed class ComponentRegistry
             return;
         }
         all.RemoveAll(c => c.IsDestroyed);
+        physicsTickers.RemoveAll(c => c.IsDestroyed);
+        frameTickers.RemoveAll(c => c.IsDestroyed);
         hasDestroyed = false;
     }
 
@@ -110,11 +138,12 @@ public sealed class ComponentRegistry
     private void RunTick(HookMask hook)
     {
         RunPendingStarts();
-        var count = all.Count;
+        var tickers = hook == HookMask.PhysicsTick ? physicsTickers : frameTickers;
+        var count = tickers.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = all[i];
-            if ((c.Hooks & hook) == 0 || !c.Started || !c.IsLive)
+            var c = tickers[i];
+            if (!c.Started || !c.IsLive)
             {
                 continue;
             }

@@ -42,6 +42,8 @@ public sealed class SceneObject
     /// <summary>Bumped each time the object stops being active in the hierarchy (despawn, destroy); tweens on it die then.</summary>
     internal int DeactivationCount { get; private set; }
 
+    internal int ComponentCount => components.Count;
+
     /// <summary>The scene this object belongs to (through its root).</summary>
     public Scene? Scene
     {

@@ -203,10 +203,11 @@ public sealed class Transform
         {
             return;
         }
-        var radians = localRotation * MathF.PI / 180f;
-        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-            * Matrix3x2.CreateRotation(radians)
-            * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        var local = localRotation == 0f
+            ? new Matrix3x2(localScale.X, 0f, 0f, localScale.Y, localPosition.X, localPosition.Y)
+            : Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
         if (Parent is null)
         {
             world = local;

@@ -48,6 +48,7 @@ public sealed class GameHost : IDisposable
         var camera = new SceneObject("Main Camera", null, this);
         camera.MarkPersistent();
         Rendering.MainCamera = camera.AddComponent<Camera>();
+        TargetFrameRate = Options.TargetFrameRate;
     }
 
     /// <summary>The host most recently created; scene objects made without a parent join it.</summary>
@@ -71,6 +72,9 @@ public sealed class GameHost : IDisposable
     public SoundManager Sound { get; }
 
     public bool IsPaused => pauseCount > 0;
+
+    /// <summary>Frames per second the loop aims for with a real window; the game may change it.</summary>
+    public int TargetFrameRate { get; set; }
     public bool QuitRequested { get; private set; }
 
     /// <summary>The application was paused (true) or resumed (false): focus loss, an overlay.</summary>
@@ -100,7 +104,6 @@ public sealed class GameHost : IDisposable
     {
         Backend.Open(Options.Title, Rendering.Sprites);
         var last = Backend.Now;
-        var frameTime = 1.0 / Math.Max(1, Options.TargetFrameRate);
         while (!QuitRequested && !Backend.CloseRequested && (maxFrames == 0 || Time.FrameCount < maxFrames))
         {
             if (Backend.IsHeadless)
@@ -112,7 +115,7 @@ public sealed class GameHost : IDisposable
                 var now = Backend.Now;
                 RunFrame((float)(now - last));
                 last = now;
-                var wait = frameTime - (Backend.Now - now);
+                var wait = 1.0 / Math.Max(1, TargetFrameRate) - (Backend.Now - now);
                 if (wait > 0.002)
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));

@@ -23,10 +23,12 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    private protected override ColliderShape BuildShape(Transform transform)
+    private protected override void BuildShape(Transform transform, ref ColliderShape shape)
     {
         var center = WorldCenter(transform);
-        var size = WorldSize;
-        return ColliderShape.Box(center.X, center.Y, size.X * 0.5f, size.Y * 0.5f, transform.Rotation);
+        var scale = transform.LossyScale;
+        var halfX = Size.X * MathF.Abs(scale.X) * 0.5f;
+        var halfY = Size.Y * MathF.Abs(scale.Y) * 0.5f;
+        ColliderShape.SetBox(ref shape, center.X, center.Y, halfX, halfY, transform.Rotation);
     }
 }

@@ -2,10 +2,11 @@ namespace Starsplit.Engine.Physics;
 
 /// <summary>
 /// Uniform grid broad phase: every collider is entered in the cells its bounds cover (cells are
-/// hashed into a table sized to the entries, so the world is unbounded), and only colliders
-/// sharing a cell are tested. A pair is reported by the one cell holding the low corner of the
-/// two bounds' intersection, so each pair comes once. Colliders covering too many cells skip the
-/// grid and are tested against all. Every buffer is kept between steps.
+/// hashed into a table sized to the entries, so the world is unbounded). Each bucket holds its
+/// entries grouped by tag layer, so only groups whose tags interact are paired (bullets that
+/// ignore bullets never meet). A pair is reported by the one cell holding the low corner of the
+/// two bounds' intersection, so each pair comes once. Colliders covering too many cells skip
+/// the grid and are tested against all. Every buffer is kept between steps.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -15,8 +16,12 @@ internal sealed class BroadPhase
     private const int MinTableSize = 64;
 
     private readonly ValueBuffer<CellEntry> entries = new();
+    private readonly ValueBuffer<CellEntry> byLayer = new();
     private readonly ValueBuffer<CellEntry> sorted = new();
     private readonly ValueBuffer<int> large = new();
+    private readonly ValueBuffer<HotShape> hot = new();
+    private readonly int[] layerStart = new int[PhysicsWorld.MaxTags + 1];
+    private readonly int[] runStart = new int[PhysicsWorld.MaxTags + 1];
     private int[] bucketStart = new int[MinTableSize + 1];
     private int[] cursor = new int[MinTableSize];
     private float cellSize = DefaultCellSize;
@@ -43,12 +48,15 @@ internal sealed class BroadPhase
     /// <summary>Exact-shape tests in the last step (pairs that passed the bounds and the filter).</summary>
     public int LastNarrowTests { get; private set; }
 
-    public void FindPairs(ColliderShape[] shapes, int count, ValueBuffer<CandidatePair> pairs)
+    /// <summary>Adds the overlapping pairs whose tags interact (<paramref name="layerMasks"/>, by layer) to <paramref name="pairs"/>.</summary>
+    public void FindPairs(ColliderShape[] shapes, int count, ulong[] layerMasks, ValueBuffer<CandidatePair> pairs)
     {
         LastNarrowTests = 0;
+        FillHot(shapes, count);
         FillEntries(shapes, count);
+        GroupByLayer();
         SortIntoBuckets();
-        PairWithinCells(shapes, pairs);
+        PairWithinCells(shapes, layerMasks, pairs);
         PairLarge(shapes, count, pairs);
     }
 
@@ -56,12 +64,30 @@ internal sealed class BroadPhase
     public void FindPairsBruteForce(ColliderShape[] shapes, int count, ValueBuffer<CandidatePair> pairs)
     {
         LastNarrowTests = 0;
+        FillHot(shapes, count);
         for (var i = 0; i < count; i++)
         {
             for (var j = i + 1; j < count; j++)
             {
                 TestPair(shapes, i, j, pairs);
             }
+        }
+    }
+
+    private void FillHot(ColliderShape[] shapes, int count)
+    {
+        hot.Resize(count);
+        var target = hot.Items;
+        for (var i = 0; i < count; i++)
+        {
+            ref var s = ref shapes[i];
+            target[i] = new HotShape
+            {
+                CenterX = s.CenterX,
+                CenterY = s.CenterY,
+                Radius = s.IsCircle ? s.Radius : -1f,
+                OwnerHash = s.OwnerHash,
+            };
         }
     }
 
@@ -87,7 +113,11 @@ internal sealed class BroadPhase
             {
                 for (var cx = (int)x0; cx <= (int)x1; cx++)
                 {
-                    entries.Add(new CellEntry { Proxy = i, CellX = cx, CellY = cy });
+                    entries.Add(new CellEntry
+                    {
+                        MinX = s.MinX, MinY = s.MinY, MaxX = s.MaxX, MaxY = s.MaxY,
+                        Layer = s.Layer, Proxy = i, CellX = cx, CellY = cy,
+                    });
                 }
             }
         }
@@ -95,10 +125,33 @@ internal sealed class BroadPhase
 
     private static bool InRange(float cell) => cell > -MaxCellCoordinate && cell < MaxCellCoordinate;
 
+    /// <summary>Stable counting sort by layer, so the bucket sort after it leaves each bucket grouped by layer.</summary>
+    private void GroupByLayer()
+    {
+        Array.Clear(layerStart);
+        var items = entries.Items;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            layerStart[items[i].Layer + 1]++;
+        }
+        for (var l = 0; l < PhysicsWorld.MaxTags; l++)
+        {
+            layerStart[l + 1] += layerStart[l];
+        }
+        byLayer.Resize(entries.Count);
+        var target = byLayer.Items;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            target[layerStart[items[i].Layer]++] = items[i];
+        }
+    }
+
     private void SortIntoBuckets()
     {
+        var count = byLayer.Count;
+        // About two entries a bucket: cells usually hold several entries, so collisions stay rare.
         tableSize = MinTableSize;
-        while (tableSize < entries.Count * 2)
+        while (tableSize * 2 < count)
         {
             tableSize *= 2;
         }
@@ -109,60 +162,94 @@ internal sealed class BroadPhase
         }
         Array.Clear(bucketStart, 0, tableSize + 1);
         var mask = tableSize - 1;
-        var items = entries.Items;
-        for (var i = 0; i < entries.Count; i++)
+        var items = byLayer.Items;
+        for (var i = 0; i < count; i++)
         {
-            ref var e = ref items[i];
-            e.Bucket = Hash(e.CellX, e.CellY) & mask;
-            bucketStart[e.Bucket + 1]++;
+            bucketStart[(Hash(items[i].CellX, items[i].CellY) & mask) + 1]++;
         }
         for (var b = 0; b < tableSize; b++)
         {
             bucketStart[b + 1] += bucketStart[b];
         }
         Array.Copy(bucketStart, cursor, tableSize);
-        sorted.Resize(entries.Count);
+        sorted.Resize(count);
         var target = sorted.Items;
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            target[cursor[items[i].Bucket]++] = items[i];
+            target[cursor[Hash(items[i].CellX, items[i].CellY) & mask]++] = items[i];
         }
     }
 
     private static int Hash(int x, int y) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u));
 
-    private void PairWithinCells(ColliderShape[] shapes, ValueBuffer<CandidatePair> pairs)
+    private void PairWithinCells(ColliderShape[] shapes, ulong[] layerMasks, ValueBuffer<CandidatePair> pairs)
     {
         var items = sorted.Items;
         for (var b = 0; b < tableSize; b++)
         {
+            var begin = bucketStart[b];
             var end = bucketStart[b + 1];
-            for (var i = bucketStart[b]; i < end; i++)
+            if (end - begin < 2)
             {
-                ref var ei = ref items[i];
-                for (var j = i + 1; j < end; j++)
+                continue;
+            }
+            var runs = FindRuns(items, begin, end);
+            for (var r = 0; r < runs; r++)
+            {
+                var mask = layerMasks[items[runStart[r]].Layer];
+                for (var q = r; q < runs; q++)
                 {
-                    ref var ej = ref items[j];
-                    if (ei.CellX != ej.CellX || ei.CellY != ej.CellY)
+                    if ((mask & (1UL << items[runStart[q]].Layer)) != 0)
                     {
-                        continue;
+                        PairRuns(shapes, items, r, q, pairs);
                     }
-                    ref var a = ref shapes[ei.Proxy];
-                    ref var c = ref shapes[ej.Proxy];
-                    if (!ColliderShape.BoundsOverlap(a, c) || !OwnsPair(a, c, ei.CellX, ei.CellY))
-                    {
-                        continue;
-                    }
-                    TestPair(shapes, ei.Proxy, ej.Proxy, pairs);
                 }
             }
         }
     }
 
-    /// <summary>True in the one cell that holds the low corner of the two bounds' intersection.</summary>
-    private bool OwnsPair(in ColliderShape a, in ColliderShape b, int cellX, int cellY) =>
-        (int)MathF.Floor(MathF.Max(a.MinX, b.MinX) * inverseCell) == cellX
-        && (int)MathF.Floor(MathF.Max(a.MinY, b.MinY) * inverseCell) == cellY;
+    /// <summary>Splits a bucket into runs of one layer; runStart[runs] is the bucket's end.</summary>
+    private int FindRuns(CellEntry[] items, int begin, int end)
+    {
+        var runs = 0;
+        runStart[runs++] = begin;
+        for (var i = begin + 1; i < end; i++)
+        {
+            if (items[i].Layer != items[i - 1].Layer)
+            {
+                runStart[runs++] = i;
+            }
+        }
+        runStart[runs] = end;
+        return runs;
+    }
+
+    private void PairRuns(ColliderShape[] shapes, CellEntry[] items, int r, int q, ValueBuffer<CandidatePair> pairs)
+    {
+        var endR = runStart[r + 1];
+        var beginQ = runStart[q];
+        var endQ = runStart[q + 1];
+        for (var i = runStart[r]; i < endR; i++)
+        {
+            ref var ei = ref items[i];
+            for (var j = r == q ? i + 1 : beginQ; j < endQ; j++)
+            {
+                ref var ej = ref items[j];
+                // Non-short-circuit: one predictable branch instead of four random ones.
+                var overlap = (ei.MinX < ej.MaxX) & (ej.MinX < ei.MaxX) & (ei.MinY < ej.MaxY) & (ej.MinY < ei.MaxY);
+                if (!overlap || ei.CellX != ej.CellX || ei.CellY != ej.CellY
+                    || !OwnsPair(MathF.Max(ei.MinX, ej.MinX), MathF.Max(ei.MinY, ej.MinY), ei.CellX, ei.CellY))
+                {
+                    continue;
+                }
+                TestCandidate(shapes, ei.Proxy, ej.Proxy, pairs);
+            }
+        }
+    }
+
+    /// <summary>True in the one cell that holds the low corner (x, y) of the two bounds' intersection.</summary>
+    private bool OwnsPair(float x, float y, int cellX, int cellY) =>
+        (int)MathF.Floor(x * inverseCell) == cellX && (int)MathF.Floor(y * inverseCell) == cellY;
 
     private void PairLarge(ColliderShape[] shapes, int count, ValueBuffer<CandidatePair> pairs)
     {
@@ -176,24 +263,42 @@ internal sealed class BroadPhase
                 {
                     continue;
                 }
-                if (ColliderShape.BoundsOverlap(shapes[big], shapes[i]))
-                {
-                    TestPair(shapes, big, i, pairs);
-                }
+                TestPair(shapes, big, i, pairs);
             }
         }
     }
 
     private void TestPair(ColliderShape[] shapes, int i, int j, ValueBuffer<CandidatePair> pairs)
     {
-        ref var a = ref shapes[i];
-        ref var b = ref shapes[j];
-        if (!ColliderShape.BoundsOverlap(a, b) || !ColliderShape.Accepts(a, b))
+        if (ColliderShape.BoundsOverlap(shapes[i], shapes[j]) && ColliderShape.Accepts(shapes[i], shapes[j]))
+        {
+            TestCandidate(shapes, i, j, pairs);
+        }
+    }
+
+    /// <summary>The exact test, for a pair whose bounds overlap and whose tags interact; two circles never leave the hot data.</summary>
+    private void TestCandidate(ColliderShape[] shapes, int i, int j, ValueBuffer<CandidatePair> pairs)
+    {
+        ref var a = ref hot.Items[i];
+        ref var b = ref hot.Items[j];
+        if (a.OwnerHash == b.OwnerHash && ReferenceEquals(shapes[i].Owner, shapes[j].Owner))
         {
             return;
         }
         LastNarrowTests++;
-        if (ColliderShape.Overlaps(a, b))
+        bool overlaps;
+        if (a.Radius >= 0f && b.Radius >= 0f)
+        {
+            var dx = a.CenterX - b.CenterX;
+            var dy = a.CenterY - b.CenterY;
+            var r = a.Radius + b.Radius;
+            overlaps = dx * dx + dy * dy < r * r;
+        }
+        else
+        {
+            overlaps = ColliderShape.Overlaps(shapes[i], shapes[j]);
+        }
+        if (overlaps)
         {
             pairs.Add(new CandidatePair(i, j));
         }

@@ -20,9 +20,10 @@ public sealed class CircleCollider : Collider
         }
     }
 
-    private protected override ColliderShape BuildShape(Transform transform)
+    private protected override void BuildShape(Transform transform, ref ColliderShape shape)
     {
         var center = WorldCenter(transform);
-        return ColliderShape.Circle(center.X, center.Y, WorldRadius);
+        var scale = transform.LossyScale;
+        ColliderShape.SetCircle(ref shape, center.X, center.Y, Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
     }
 }

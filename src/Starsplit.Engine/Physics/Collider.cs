@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Starsplit.Engine.Core;
 
 namespace Starsplit.Engine.Physics;
@@ -14,6 +15,12 @@ public abstract class Collider : Component
 {
     private string? tag;
     private string? layerTag;
+    private HandlerRef[] handlers = Array.Empty<HandlerRef>();
+    private int handlerCount;
+    private int componentsSeen;
+    private TriggerMask handlerWants;
+    private int ownerHash;
+    private bool hasOwnerHash;
 
     private protected Collider()
     {
@@ -30,8 +37,8 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in the object's local space (scaled and rotated with it).</summary>
     public Vector2 Offset { get; set; }
 
-    /// <summary>The other colliders this one touches now.</summary>
-    public int ContactCount => Contacts.Count;
+    /// <summary>How many other colliders this one touches now.</summary>
+    public int ContactCount => OpenContacts;
 
     /// <summary>Non-zero while registered; renewed on every activation so old contacts never match.</summary>
     internal int ContactId { get; set; }
@@ -40,19 +47,43 @@ public abstract class Collider : Component
 
     internal int Layer { get; private set; }
 
-    internal List<ContactEntry> Contacts { get; } = new();
+    internal int OpenContacts { get; set; }
+
+    /// <summary>Where this collider was in the last step's snapshot, and in which step.</summary>
+    internal int SnapshotIndex { get; set; }
+
+    internal int SnapshotStep { get; set; }
 
     /// <summary>True while this collider touches <paramref name="other"/>.</summary>
-    public bool IsTouching(Collider other)
+    public bool IsTouching(Collider other) => Host.Physics.AreTouching(this, other);
+
+    /// <summary>The trigger handlers on this object, refreshed when components were added.</summary>
+    internal HandlerRef[] GetHandlers(out int count, out TriggerMask wants)
     {
-        foreach (var entry in Contacts)
+        var owner = SceneObject;
+        if (owner.ComponentCount != componentsSeen)
         {
-            if (entry.Other == other)
+            var components = owner.Components;
+            handlerCount = 0;
+            handlerWants = TriggerMask.None;
+            for (var i = 0; i < components.Count; i++)
             {
-                return true;
+                if (components[i] is ITriggerHandler handler)
+                {
+                    if (handlerCount == handlers.Length)
+                    {
+                        Array.Resize(ref handlers, Math.Max(2, handlers.Length * 2));
+                    }
+                    handlers[handlerCount] = new HandlerRef(components[i], handler);
+                    handlerWants |= handlers[handlerCount].Wants;
+                    handlerCount++;
+                }
             }
+            componentsSeen = components.Count;
         }
-        return false;
+        count = handlerCount;
+        wants = handlerWants;
+        return handlers;
     }
 
     protected internal override void OnActivated() => Host.Physics.Register(this);
@@ -60,21 +91,27 @@ public abstract class Collider : Component
     protected internal override void OnDeactivated() => Host.Physics.Unregister(this);
 
     /// <summary>World geometry now, with the tag's layer resolved.</summary>
-    internal ColliderShape ComputeShape(PhysicsWorld world)
+    internal void ComputeShape(PhysicsWorld world, ref ColliderShape shape)
     {
-        var current = Tag;
+        var owner = SceneObject;
+        var current = tag ?? owner.Tag;
         if (!ReferenceEquals(current, layerTag))
         {
             Layer = world.LayerOf(current);
             layerTag = current;
         }
-        var shape = BuildShape(Transform);
+        BuildShape(owner.Transform, ref shape);
         shape.Layer = Layer;
-        shape.Owner = SceneObject;
-        return shape;
+        shape.Owner = owner;
+        if (!hasOwnerHash)
+        {
+            ownerHash = RuntimeHelpers.GetHashCode(owner);
+            hasOwnerHash = true;
+        }
+        shape.OwnerHash = ownerHash;
     }
 
-    private protected abstract ColliderShape BuildShape(Transform transform);
+    private protected abstract void BuildShape(Transform transform, ref ColliderShape shape);
 
     private protected Vector2 WorldCenter(Transform transform)
     {

@@ -27,31 +27,45 @@ internal struct ColliderShape
     public ulong Mask;
     public SceneObject? Owner;
 
+    /// <summary>Identity hash of <see cref="Owner"/>, taken while the object is at hand.</summary>
+    public int OwnerHash;
+
     public static ColliderShape Circle(float x, float y, float radius)
     {
-        var r = MathF.Abs(radius);
-        return new ColliderShape
-        {
-            CenterX = x,
-            CenterY = y,
-            Radius = r,
-            IsCircle = true,
-            MinX = x - r,
-            MinY = y - r,
-            MaxX = x + r,
-            MaxY = y + r,
-        };
+        var shape = default(ColliderShape);
+        SetCircle(ref shape, x, y, radius);
+        return shape;
     }
 
-    public static ColliderShape Box(float x, float y, float halfX, float halfY, float degrees)
+    public static void SetCircle(ref ColliderShape shape, float x, float y, float radius)
     {
-        var shape = new ColliderShape { CenterX = x, CenterY = y, HalfX = MathF.Abs(halfX), HalfY = MathF.Abs(halfY), Cos = 1f };
-        var turn = degrees % 360f;
-        if (turn != 0f)
+        var r = MathF.Abs(radius);
+        shape.CenterX = x;
+        shape.CenterY = y;
+        shape.Radius = r;
+        shape.IsCircle = true;
+        shape.IsRotated = false;
+        shape.MinX = x - r;
+        shape.MinY = y - r;
+        shape.MaxX = x + r;
+        shape.MaxY = y + r;
+    }
+
+    public static void SetBox(ref ColliderShape shape, float x, float y, float halfX, float halfY, float degrees)
+    {
+        shape.CenterX = x;
+        shape.CenterY = y;
+        shape.HalfX = MathF.Abs(halfX);
+        shape.HalfY = MathF.Abs(halfY);
+        shape.IsCircle = false;
+        shape.IsRotated = degrees % 360f != 0f;
+        if (shape.IsRotated)
         {
-            var radians = degrees * (MathF.PI / 180f);
-            (shape.Sin, shape.Cos) = MathF.SinCos(radians);
-            shape.IsRotated = true;
+            (shape.Sin, shape.Cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        }
+        else
+        {
+            (shape.Sin, shape.Cos) = (0f, 1f);
         }
         var ex = MathF.Abs(shape.Cos) * shape.HalfX + MathF.Abs(shape.Sin) * shape.HalfY;
         var ey = MathF.Abs(shape.Sin) * shape.HalfX + MathF.Abs(shape.Cos) * shape.HalfY;
@@ -59,7 +73,6 @@ internal struct ColliderShape
         shape.MinY = y - ey;
         shape.MaxX = x + ex;
         shape.MaxY = y + ey;
-        return shape;
     }
 
     public static bool BoundsOverlap(in ColliderShape a, in ColliderShape b) =>

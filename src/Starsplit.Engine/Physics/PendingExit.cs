@@ -1,18 +1,9 @@
 namespace Starsplit.Engine.Physics;
 
-/// <summary>A contact that was not seen this step, with the ids both sides had when it was found stale.</summary>
+/// <summary>A contact not seen this step, by key; it is looked up again before its exit is delivered.</summary>
 internal readonly struct PendingExit
 {
-    public readonly Collider A;
-    public readonly int IdA;
-    public readonly Collider B;
-    public readonly int IdB;
+    public readonly ulong Key;
 
-    public PendingExit(Collider a, int idA, Collider b, int idB)
-    {
-        A = a;
-        IdA = idA;
-        B = b;
-        IdB = idB;
-    }
+    public PendingExit(ulong key) => Key = key;
 }

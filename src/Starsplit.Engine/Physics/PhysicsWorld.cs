@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Starsplit.Engine.Loop;
 
 namespace Starsplit.Engine.Physics;
@@ -14,9 +13,10 @@ namespace Starsplit.Engine.Physics;
 /// so one can re-enable itself. A collider that is deactivated, disabled or destroyed ends its
 /// contacts at that moment, inside its own deactivation hook: both sides get exit (unlike
 /// engines that tell only the other side), so the object going away can undo what its enter
-/// did. It takes part in nothing more that step, and an object spawned again in the same tick
-/// starts with no contacts. Tags interact unless <see cref="SetInteracts"/> says otherwise;
-/// two colliders on one object never touch.
+/// did. A side removed before it heard of the enter gets no exit. A collider gone takes part
+/// in nothing more that step, and an object spawned again in the same tick starts with no
+/// contacts. Tags interact unless <see cref="SetInteracts"/> says otherwise; two colliders on
+/// one object never touch.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -24,45 +24,42 @@ public sealed class PhysicsWorld
     /// <summary>Distinct tags the filter can tell apart.</summary>
     public const int MaxTags = 64;
 
-    private readonly GameHost host;
     private readonly List<Collider> live = new();
     private readonly Dictionary<string, int> layers = new(StringComparer.Ordinal);
     private readonly ulong[] masks = new ulong[MaxTags];
-    private readonly BroadPhase broadPhase = new();
-    private readonly ValueBuffer<ColliderShape> shapes = new();
-    private readonly ValueBuffer<CandidatePair> pairs = new();
-    private readonly ValueBuffer<PendingExit> exits = new();
-    private Collider[] snapshot = new Collider[64];
-    private int[] snapshotIds = new int[64];
+    private readonly ContactSolver solver;
     private int nextContactId = 1;
-    private int step;
 
     internal PhysicsWorld(GameHost host)
     {
-        this.host = host;
+        solver = new ContactSolver(host.Faults);
         Array.Fill(masks, ulong.MaxValue);
     }
 
     /// <summary>Side of a broad-phase grid cell in world units; about twice a typical small collider.</summary>
     public float CellSize
     {
-        get => broadPhase.CellSize;
-        set => broadPhase.CellSize = value;
+        get => solver.BroadPhase.CellSize;
+        set => solver.BroadPhase.CellSize = value;
     }
 
     /// <summary>Live colliders.</summary>
     public int ColliderCount => live.Count;
 
     /// <summary>Pairs touching now.</summary>
-    public int ContactCount { get; private set; }
+    public int ContactCount => solver.ContactCount;
 
     /// <summary>Tests every pair instead of using the grid (the reference in tests).</summary>
-    internal bool UseBruteForce { get; set; }
+    internal bool UseBruteForce
+    {
+        get => solver.UseBruteForce;
+        set => solver.UseBruteForce = value;
+    }
 
-    internal BroadPhase BroadPhase => broadPhase;
+    internal BroadPhase BroadPhase => solver.BroadPhase;
 
     /// <summary>Stopwatch ticks the last step took.</summary>
-    internal long LastStepElapsed { get; private set; }
+    internal long LastStepElapsed => solver.LastStepElapsed;
 
     /// <summary>Whether colliders tagged <paramref name="a"/> and <paramref name="b"/> can touch (both ways).</summary>
     public void SetInteracts(string a, string b, bool interacts)
@@ -97,7 +94,8 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
-            var shape = collider.ComputeShape(this);
+            var shape = default(ColliderShape);
+            collider.ComputeShape(this, ref shape);
             if (ColliderShape.BoundsOverlap(query, shape) && ColliderShape.Overlaps(query, shape))
             {
                 results.Add(collider);
@@ -105,6 +103,8 @@ public sealed class PhysicsWorld
         }
         return results.Count;
     }
+
+    internal bool AreTouching(Collider a, Collider b) => solver.AreTouching(a, b);
 
     internal int LayerOf(string tag)
     {
@@ -142,232 +142,10 @@ public sealed class PhysicsWorld
         live.RemoveAt(live.Count - 1);
         collider.LiveIndex = -1;
         collider.ContactId = 0;
-        EndContacts(collider);
+        solver.Removed(collider);
     }
 
     /// <summary>Finds contacts and delivers enter, stay and exit.</summary>
-    internal void Step()
-    {
-        var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        step++;
-        var count = TakeSnapshot();
-        pairs.Clear();
-        if (UseBruteForce)
-        {
-            broadPhase.FindPairsBruteForce(shapes.Items, count, pairs);
-        }
-        else
-        {
-            broadPhase.FindPairs(shapes.Items, count, pairs);
-        }
-        for (var i = 0; i < pairs.Count; i++)
-        {
-            DeliverPair(pairs[i]);
-        }
-        CollectStale(count);
-        DeliverStale();
-        LastStepElapsed = System.Diagnostics.Stopwatch.GetTimestamp() - start;
-    }
+    internal void Step() => solver.Step(live, masks, this);
 
-    private int TakeSnapshot()
-    {
-        var count = live.Count;
-        if (snapshot.Length < count)
-        {
-            var size = Math.Max(count, snapshot.Length * 2);
-            snapshot = new Collider[size];
-            snapshotIds = new int[size];
-        }
-        shapes.Resize(count);
-        for (var i = 0; i < count; i++)
-        {
-            var collider = live[i];
-            snapshot[i] = collider;
-            snapshotIds[i] = collider.ContactId;
-            ref var shape = ref shapes[i];
-            shape = collider.ComputeShape(this);
-            shape.Mask = masks[shape.Layer];
-        }
-        return count;
-    }
-
-    private void DeliverPair(in CandidatePair pair)
-    {
-        var a = snapshot[pair.A];
-        var b = snapshot[pair.B];
-        var idA = snapshotIds[pair.A];
-        var idB = snapshotIds[pair.B];
-        if (a.ContactId != idA || b.ContactId != idB)
-        {
-            return; // one side went away earlier in this step
-        }
-        if (idA > idB)
-        {
-            (a, b, idA, idB) = (b, a, idB, idA);
-        }
-        var index = IndexOf(a, b);
-        if (index >= 0)
-        {
-            CollectionsMarshal.AsSpan(a.Contacts)[index].Seen = step;
-            Deliver(a, idA, b, TriggerEvent.Stay);
-            if (Valid(a, idA, b, idB))
-            {
-                Deliver(b, idB, a, TriggerEvent.Stay);
-            }
-            return;
-        }
-        a.Contacts.Add(new ContactEntry(b, step) { Entered = true });
-        b.Contacts.Add(new ContactEntry(a, step));
-        ContactCount++;
-        Deliver(a, idA, b, TriggerEvent.Enter);
-        if (Valid(a, idA, b, idB))
-        {
-            CollectionsMarshal.AsSpan(b.Contacts)[IndexOf(b, a)].Entered = true;
-            Deliver(b, idB, a, TriggerEvent.Enter);
-        }
-    }
-
-    /// <summary>Contacts of this step's colliders that were not seen, read on the lower-id side.</summary>
-    private void CollectStale(int count)
-    {
-        exits.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            var collider = snapshot[i];
-            var id = snapshotIds[i];
-            if (collider.ContactId != id)
-            {
-                continue;
-            }
-            foreach (var entry in collider.Contacts)
-            {
-                var otherId = entry.Other.ContactId;
-                if (id < otherId && entry.Seen != step)
-                {
-                    exits.Add(new PendingExit(collider, id, entry.Other, otherId));
-                }
-            }
-        }
-    }
-
-    private void DeliverStale()
-    {
-        for (var i = 0; i < exits.Count; i++)
-        {
-            ref var exit = ref exits[i];
-            if (!Valid(exit.A, exit.IdA, exit.B, exit.IdB))
-            {
-                continue; // already ended by a deactivation, which delivered the exits
-            }
-            var aEntered = Remove(exit.A, exit.B);
-            var bEntered = Remove(exit.B, exit.A);
-            ContactCount--;
-            if (aEntered)
-            {
-                Deliver(exit.A, 0, exit.B, TriggerEvent.Exit);
-            }
-            if (bEntered)
-            {
-                Deliver(exit.B, 0, exit.A, TriggerEvent.Exit);
-            }
-        }
-        exits.Clear();
-    }
-
-    /// <summary>Ends every contact of a collider that has just gone away; both sides get exit.</summary>
-    private void EndContacts(Collider collider)
-    {
-        var contacts = collider.Contacts;
-        while (contacts.Count > 0)
-        {
-            var entry = contacts[^1];
-            contacts.RemoveAt(contacts.Count - 1);
-            var otherEntered = Remove(entry.Other, collider);
-            ContactCount--;
-            if (entry.Entered)
-            {
-                Deliver(collider, 0, entry.Other, TriggerEvent.Exit);
-            }
-            if (otherEntered)
-            {
-                Deliver(entry.Other, 0, collider, TriggerEvent.Exit);
-            }
-        }
-    }
-
-    private static bool Valid(Collider a, int idA, Collider b, int idB) => a.ContactId == idA && b.ContactId == idB;
-
-    private static int IndexOf(Collider owner, Collider other)
-    {
-        var contacts = owner.Contacts;
-        for (var i = 0; i < contacts.Count; i++)
-        {
-            if (contacts[i].Other == other)
-            {
-                return i;
-            }
-        }
-        return -1;
-    }
-
-    /// <summary>Removes <paramref name="other"/> from the owner's contacts; true when the owner had been told of the enter.</summary>
-    private static bool Remove(Collider owner, Collider other)
-    {
-        var index = IndexOf(owner, other);
-        if (index < 0)
-        {
-            return false;
-        }
-        var contacts = owner.Contacts;
-        var entered = contacts[index].Entered;
-        contacts[index] = contacts[^1];
-        contacts.RemoveAt(contacts.Count - 1);
-        return entered;
-    }
-
-    /// <summary>
-    /// Calls the handlers on the collider's object. For enter and stay, delivery stops once the
-    /// collider goes away (its id changes); exit is delivered whatever state the object is in.
-    /// </summary>
-    private void Deliver(Collider self, int selfId, Collider other, TriggerEvent kind)
-    {
-        var components = self.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not ITriggerHandler handler || components[i].IsDestroyed)
-            {
-                continue;
-            }
-            if (kind != TriggerEvent.Exit && self.ContactId != selfId)
-            {
-                return;
-            }
-            try
-            {
-                switch (kind)
-                {
-                    case TriggerEvent.Enter:
-                        handler.OnTriggerEnter(other);
-                        break;
-                    case TriggerEvent.Stay:
-                        handler.OnTriggerStay(other);
-                        break;
-                    default:
-                        handler.OnTriggerExit(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                host.Faults.Report(e, components[i], HookName(kind));
-            }
-        }
-    }
-
-    private static string HookName(TriggerEvent kind) => kind switch
-    {
-        TriggerEvent.Enter => nameof(ITriggerHandler.OnTriggerEnter),
-        TriggerEvent.Stay => nameof(ITriggerHandler.OnTriggerStay),
-        _ => nameof(ITriggerHandler.OnTriggerExit),
-    };
 }

@@ -9,7 +9,7 @@ using Starsplit.Server.Storage;
 namespace Starsplit.Server.Api;
 
 /// <summary>Login by device id: the same device always gets the same uid, and a new token each time.</summary>
-public sealed class LoginEndpoint(IGameStore store, TokenCache tokens, TimeProvider time, ILogger<LoginEndpoint> logger)
+public sealed class LoginEndpoint(IGameStore store, TimeProvider time, ILogger<LoginEndpoint> logger)
 {
     public async Task<IResult> HandleAsync(HttpContext context)
     {
@@ -22,7 +22,6 @@ public sealed class LoginEndpoint(IGameStore store, TokenCache tokens, TimeProvi
         var (token, issued) = TokenService.Issue(now);
         var signIn = new PlayerSignIn(packet.device_id, packet.platform, packet.user_version, packet.onesignal_player_id, now);
         var player = await store.SignInAsync(signIn, issued, context.RequestAborted);
-        tokens.Remember(issued.Hash, new TokenOwner(player.Uid, issued.ExpiresAt));
         logger.LogDebug("Player {Uid} logged in", player.Uid);
         return ApiResults.Packet(new ResPacketLogin
         {

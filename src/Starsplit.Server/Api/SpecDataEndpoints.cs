@@ -4,13 +4,18 @@ using Starsplit.Server.SpecData;
 
 namespace Starsplit.Server.Api;
 
-/// <summary>The game-data requests, answered from the bodies published at start.</summary>
-public sealed class SpecDataEndpoints(SpecDataSnapshot snapshot)
+/// <summary>The game-data requests, answered from the tables as stored now.</summary>
+public sealed class SpecDataEndpoints(SpecDataSource source)
 {
     public async Task<IResult> VersionAsync(HttpContext context)
     {
         var read = await PacketReader.ReadAsync<ReqPacketSpecDataVersion>(context, RequestValidator.ValidateBase);
-        return read.Error ?? ApiResults.Body(snapshot.VersionListBody);
+        if (read.Error is not null)
+        {
+            return read.Error;
+        }
+        var snapshot = await source.GetAsync(context.RequestAborted);
+        return ApiResults.Body(snapshot.VersionListBody);
     }
 
     public async Task<IResult> TableAsync(HttpContext context)
@@ -20,6 +25,7 @@ public sealed class SpecDataEndpoints(SpecDataSnapshot snapshot)
         {
             return read.Error!;
         }
+        var snapshot = await source.GetAsync(context.RequestAborted);
         var body = snapshot.FindTableBody(packet.data);
         return body is null
             ? ApiResults.Error(StatusCodes.Status400BadRequest, $"Unknown table \"{packet.data}\".")
@@ -29,6 +35,11 @@ public sealed class SpecDataEndpoints(SpecDataSnapshot snapshot)
     public async Task<IResult> AllAsync(HttpContext context)
     {
         var read = await PacketReader.ReadAsync<ReqPacketSpecData>(context, RequestValidator.ValidateSpecData);
-        return read.Error ?? ApiResults.Body(snapshot.AllDataBody);
+        if (read.Error is not null)
+        {
+            return read.Error;
+        }
+        var snapshot = await source.GetAsync(context.RequestAborted);
+        return ApiResults.Body(snapshot.AllDataBody);
     }
 }

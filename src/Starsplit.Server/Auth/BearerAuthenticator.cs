@@ -4,8 +4,12 @@ using Starsplit.Server.Storage;
 
 namespace Starsplit.Server.Auth;
 
-/// <summary>Finds the player of a request from its "Authorization: Bearer" header.</summary>
-public sealed class BearerAuthenticator(IGameStore store, TokenCache cache, TimeProvider time)
+/// <summary>
+/// Finds the player of a request from its "Authorization: Bearer" header. Every check asks the
+/// store, so a token issued by any instance is accepted by all, and one deleted from the store
+/// is refused at once by all.
+/// </summary>
+public sealed class BearerAuthenticator(IGameStore store, TimeProvider time)
 {
     /// <summary>The uid of the token's owner, or null when the header is absent, malformed, unknown or expired.</summary>
     public async Task<long?> AuthenticateAsync(HttpContext context)
@@ -15,17 +19,7 @@ public sealed class BearerAuthenticator(IGameStore store, TokenCache cache, Time
         {
             return null;
         }
-        var now = time.GetUtcNow();
-        if (cache.TryGet(hash, now, out var uid))
-        {
-            return uid;
-        }
-        var owner = await store.FindTokenOwnerAsync(hash, now, context.RequestAborted);
-        if (owner is null)
-        {
-            return null;
-        }
-        cache.Remember(hash, owner);
-        return owner.Uid;
+        var owner = await store.FindTokenOwnerAsync(hash, time.GetUtcNow(), context.RequestAborted);
+        return owner?.Uid;
     }
 }

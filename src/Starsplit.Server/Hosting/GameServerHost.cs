@@ -11,13 +11,16 @@ using Starsplit.Server.Storage;
 namespace Starsplit.Server.Hosting;
 
 /// <summary>
-/// The server with its store: the schema is brought up to date and the game data published
-/// before it takes requests.
+/// The server with its store (SQLite in the data folder, or a PostgreSQL database shared with
+/// other instances): the schema is brought up to date and the game data published before it
+/// takes requests.
 /// </summary>
 public sealed class GameServerHost : IAsyncDisposable
 {
     private const string DataDirKey = "data-dir";
     private const string ContentDirKey = "content";
+    private const string PostgresKey = "postgres";
+    private const string PostgresConnectionStringName = "Postgres";
 
     private readonly IGameStore store;
 
@@ -37,24 +40,23 @@ public sealed class GameServerHost : IAsyncDisposable
             Args = args,
             ContentRootPath = AppContext.BaseDirectory,
         });
-        var dataDir = Path.GetFullPath(
-            settings.DataDir ?? builder.Configuration[DataDirKey] ?? ServerPaths.DefaultDataDir());
         var contentDir = Path.GetFullPath(
             settings.ContentDir ?? builder.Configuration[ContentDirKey] ?? ServerPaths.DefaultContentDir());
+        var postgres = FirstSet(settings.PostgresConnectionString, builder.Configuration[PostgresKey],
+            builder.Configuration.GetConnectionString(PostgresConnectionStringName));
         ConfigureHost(builder, settings);
 
         var contents = SpecContentLoader.Load(contentDir);
-        var store = SqliteGameStore.Open(dataDir, settings.Time.GetUtcNow());
+        var (store, where) = await OpenStoreAsync(settings, builder.Configuration[DataDirKey], postgres, cancellationToken);
         try
         {
             var versions = await SpecDataSeeder.SeedAsync(store, contents, settings.Time.GetUtcNow(), cancellationToken);
-            builder.Services.AddSingleton<IGameStore>(store);
-            builder.Services.AddSingleton(new SpecDataSnapshot(contents, versions));
+            builder.Services.AddSingleton(store);
             var app = builder.Build();
             app.UseMiddleware<ErrorMiddleware>();
             GameApi.Map(app);
             var logger = app.Services.GetRequiredService<ILogger<GameServerHost>>();
-            logger.LogInformation("Database in {DataDir}; game data from {ContentDir}: {Versions}", dataDir, contentDir,
+            logger.LogInformation("Storage: {Where}; game data from {ContentDir}: {Versions}", where, contentDir,
                 string.Join(", ", versions.Select(version => $"{version.TableName} v{version.Version}")));
             return new GameServerHost(app, store);
         }
@@ -81,6 +83,20 @@ public sealed class GameServerHost : IAsyncDisposable
         await store.DisposeAsync();
     }
 
+    private static async Task<(IGameStore Store, string Where)> OpenStoreAsync(
+        ServerSettings settings, string? configuredDataDir, string? postgres, CancellationToken cancellationToken)
+    {
+        var now = settings.Time.GetUtcNow();
+        if (postgres is not null)
+        {
+            return (await PostgresGameStore.OpenAsync(postgres, now, cancellationToken), PostgresGameStore.Describe(postgres));
+        }
+        var dataDir = Path.GetFullPath(settings.DataDir ?? configuredDataDir ?? ServerPaths.DefaultDataDir());
+        return (SqliteGameStore.Open(dataDir, now), $"SQLite in {dataDir}");
+    }
+
+    private static string? FirstSet(params string?[] values) => values.FirstOrDefault(value => !string.IsNullOrWhiteSpace(value));
+
     private static void ConfigureHost(WebApplicationBuilder builder, ServerSettings settings)
     {
         if (settings.Urls is not null)
@@ -101,7 +117,7 @@ public sealed class GameServerHost : IAsyncDisposable
         settings.ConfigureLogging?.Invoke(builder.Logging);
 
         builder.Services.AddSingleton(settings.Time);
-        builder.Services.AddSingleton<TokenCache>();
+        builder.Services.AddSingleton<SpecDataSource>();
         builder.Services.AddSingleton<BearerAuthenticator>();
         builder.Services.AddSingleton<LoginEndpoint>();
         builder.Services.AddSingleton<ReportEndpoints>();

@@ -2,32 +2,22 @@ using Starsplit.Server.Storage;
 
 namespace Starsplit.Server.SpecData;
 
-/// <summary>Publishes loaded tables: a new table starts at version 1, a changed one goes up by one.</summary>
+/// <summary>
+/// Publishes the loaded tables at start. The store decides each version, so seeding is the
+/// same whichever instance does it first, and repeating it changes nothing.
+/// </summary>
 public static class SpecDataSeeder
 {
-    public const int FirstVersion = 1;
-
     public static async Task<IReadOnlyList<SpecTableVersion>> SeedAsync(
         IGameStore store,
         IReadOnlyList<SpecTableContent> contents,
         DateTimeOffset now,
         CancellationToken cancellationToken)
     {
-        var stored = (await store.GetSpecTableVersionsAsync(cancellationToken))
-            .ToDictionary(version => version.TableName);
         var published = new List<SpecTableVersion>(contents.Count);
         foreach (var content in contents)
         {
-            stored.TryGetValue(content.TableName, out var previous);
-            if (previous is not null && previous.ContentHash == content.Hash)
-            {
-                published.Add(previous);
-                continue;
-            }
-            var version = new SpecTableVersion(
-                content.TableName, previous is null ? FirstVersion : previous.Version + 1, content.Hash, now);
-            await store.SaveSpecTableVersionAsync(version, cancellationToken);
-            published.Add(version);
+            published.Add(await store.PublishSpecTableAsync(content, now, cancellationToken));
         }
         return published;
     }

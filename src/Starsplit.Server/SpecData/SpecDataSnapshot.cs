@@ -7,7 +7,7 @@ using Starsplit.Server.Storage;
 
 namespace Starsplit.Server.SpecData;
 
-/// <summary>The response bodies of the game-data requests, built once when the tables are published.</summary>
+/// <summary>The response bodies of the game-data requests, built from one read of the stored tables.</summary>
 public sealed class SpecDataSnapshot
 {
     public const int OkCode = 0;
@@ -15,15 +15,18 @@ public sealed class SpecDataSnapshot
 
     private readonly Dictionary<string, byte[]> tableBodies;
 
-    public SpecDataSnapshot(IReadOnlyList<SpecTableContent> contents, IReadOnlyList<SpecTableVersion> versions)
+    public SpecDataSnapshot(IReadOnlyList<StoredSpecTable> tables)
     {
-        var jsonByName = contents.ToDictionary(content => content.TableName, content => content.Json);
-        Versions = versions;
-        VersionListBody = JsonSerializer.SerializeToUtf8Bytes(BuildVersionList(versions), ProtocolJson.Options);
-        tableBodies = jsonByName.ToDictionary(entry => entry.Key, entry => Wrap(entry.Value));
-        AllDataBody = Wrap(BuildAllData(jsonByName));
+        var ordered = tables.OrderBy(table => CatalogPosition(table.Version.TableName))
+            .ThenBy(table => table.Version.TableName, StringComparer.Ordinal)
+            .ToList();
+        Versions = ordered.Select(table => table.Version).ToList();
+        VersionListBody = JsonSerializer.SerializeToUtf8Bytes(BuildVersionList(Versions), ProtocolJson.Options);
+        tableBodies = ordered.ToDictionary(table => table.Version.TableName, table => Wrap(table.Json));
+        AllDataBody = Wrap(BuildAllData(ordered.ToDictionary(table => table.Version.TableName, table => table.Json)));
     }
 
+    /// <summary>The versions in the order the version list publishes them.</summary>
     public IReadOnlyList<SpecTableVersion> Versions { get; }
 
     public byte[] VersionListBody { get; }
@@ -31,6 +34,25 @@ public sealed class SpecDataSnapshot
     public byte[] AllDataBody { get; }
 
     public byte[]? FindTableBody(string tableName) => tableBodies.GetValueOrDefault(tableName);
+
+    /// <summary>Whether this snapshot was built from exactly these stored versions (in any order).</summary>
+    public bool IsOf(IReadOnlyList<SpecTableVersion> stored)
+    {
+        return stored.Count == Versions.Count && stored.All(Versions.Contains);
+    }
+
+    // tables the catalog does not know (from a newer server) come last
+    private static int CatalogPosition(string tableName)
+    {
+        for (var i = 0; i < SpecTableCatalog.Tables.Count; i++)
+        {
+            if (SpecTableCatalog.Tables[i].Name == tableName)
+            {
+                return i;
+            }
+        }
+        return int.MaxValue;
+    }
 
     private static ResPacketSpecDataVersionList BuildVersionList(IReadOnlyList<SpecTableVersion> versions)
     {
@@ -50,7 +72,7 @@ public sealed class SpecDataSnapshot
     private static string BuildAllData(Dictionary<string, string> jsonByName)
     {
         var builder = new StringBuilder("{");
-        foreach (var name in SpecTableCatalog.AllDataOrder)
+        foreach (var name in SpecTableCatalog.AllDataOrder.Where(jsonByName.ContainsKey))
         {
             if (builder.Length > 1)
             {

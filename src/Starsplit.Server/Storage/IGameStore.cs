@@ -1,6 +1,11 @@
+using Starsplit.Server.SpecData;
+
 namespace Starsplit.Server.Storage;
 
-/// <summary>Everything the server keeps: players, their tokens, reports and table versions.</summary>
+/// <summary>
+/// Everything the server keeps: players, their tokens, reports and the published game-data
+/// tables. Instances keep nothing of it themselves, so several may share one store.
+/// </summary>
 public interface IGameStore : IAsyncDisposable
 {
     /// <summary>
@@ -16,8 +21,15 @@ public interface IGameStore : IAsyncDisposable
 
     Task AddTransactionAsync(long uid, TransactionRecord transaction, CancellationToken cancellationToken);
 
+    /// <summary>The versions of the published tables, without their rows.</summary>
     Task<IReadOnlyList<SpecTableVersion>> GetSpecTableVersionsAsync(CancellationToken cancellationToken);
 
-    /// <summary>Inserts or replaces the stored version of one table.</summary>
-    Task SaveSpecTableVersionAsync(SpecTableVersion version, CancellationToken cancellationToken);
+    /// <summary>The published tables with their rows, read together.</summary>
+    Task<IReadOnlyList<StoredSpecTable>> GetSpecTablesAsync(CancellationToken cancellationToken);
+
+    /// <summary>
+    /// Publishes a table's content: version 1 when the table is new, one more when its content
+    /// changed, unchanged otherwise. Returns the version stored afterwards.
+    /// </summary>
+    Task<SpecTableVersion> PublishSpecTableAsync(SpecTableContent content, DateTimeOffset now, CancellationToken cancellationToken);
 }

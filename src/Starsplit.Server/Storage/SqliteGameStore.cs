@@ -1,11 +1,14 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Starsplit.Server.SpecData;
 
 namespace Starsplit.Server.Storage;
 
 /// <summary>
-/// The store on one SQLite file in WAL mode: all writes go through one connection and are
-/// committed in groups (<see cref="SqliteWriteQueue"/>); reads use a pool of open connections.
-/// SQLite does the work synchronously, so the tasks returned are complete except for writes.
+/// The store on one SQLite file in WAL mode, synced at every commit: all writes go through one
+/// connection and are committed in groups (<see cref="SqliteWriteQueue"/>); reads use a pool of
+/// open connections. SQLite does the work synchronously, so the tasks returned are complete
+/// except for writes.
 /// </summary>
 public sealed class SqliteGameStore : IGameStore
 {
@@ -59,7 +62,8 @@ public sealed class SqliteGameStore : IGameStore
             var (uid, createdAt) = commands.UpsertPlayer(transaction, signIn);
             commands.InsertToken(transaction, uid, token);
             commands.DeleteExpiredTokens(transaction, uid, signIn.At);
-            return new PlayerRecord(uid, signIn.DeviceId, FromUnix(createdAt), FromUnix(signIn.At.ToUnixTimeMilliseconds()));
+            return new PlayerRecord(uid, signIn.DeviceId, StoreRows.FromUnix(createdAt),
+                StoreRows.FromUnix(signIn.At.ToUnixTimeMilliseconds()));
         });
     }
 
@@ -88,29 +92,17 @@ public sealed class SqliteGameStore : IGameStore
 
     public Task<IReadOnlyList<SpecTableVersion>> GetSpecTableVersionsAsync(CancellationToken cancellationToken)
     {
-        var reader = readers.Rent();
-        try
-        {
-            using var query = reader.Connection.CreateCommand();
-            query.CommandText = "SELECT table_name, table_version, content_hash, updated_at FROM spec_tables ORDER BY table_name;";
-            using var rows = query.ExecuteReader();
-            var versions = new List<SpecTableVersion>();
-            while (rows.Read())
-            {
-                versions.Add(new SpecTableVersion(
-                    rows.GetString(0), rows.GetInt32(1), rows.GetString(2), FromUnix(rows.GetInt64(3))));
-            }
-            return Task.FromResult<IReadOnlyList<SpecTableVersion>>(versions);
-        }
-        finally
-        {
-            readers.Return(reader);
-        }
+        return Task.FromResult<IReadOnlyList<SpecTableVersion>>(Read(GameSql.SpecTableVersions, StoreRows.ReadVersion));
     }
 
-    public Task SaveSpecTableVersionAsync(SpecTableVersion version, CancellationToken cancellationToken)
+    public Task<IReadOnlyList<StoredSpecTable>> GetSpecTablesAsync(CancellationToken cancellationToken)
     {
-        return WriteAsync(transaction => commands.UpsertSpecTable(transaction, version));
+        return Task.FromResult<IReadOnlyList<StoredSpecTable>>(Read(GameSql.SpecTables, StoreRows.ReadTable));
+    }
+
+    public Task<SpecTableVersion> PublishSpecTableAsync(SpecTableContent content, DateTimeOffset now, CancellationToken cancellationToken)
+    {
+        return queue.WriteAsync(transaction => commands.PublishSpecTable(transaction, content, now));
     }
 
     public async ValueTask DisposeAsync()
@@ -121,7 +113,26 @@ public sealed class SqliteGameStore : IGameStore
         await writer.DisposeAsync();
     }
 
-    internal static DateTimeOffset FromUnix(long milliseconds) => DateTimeOffset.FromUnixTimeMilliseconds(milliseconds);
+    private List<T> Read<T>(string sql, Func<DbDataReader, T> map)
+    {
+        var reader = readers.Rent();
+        try
+        {
+            using var query = reader.Connection.CreateCommand();
+            query.CommandText = sql;
+            using var rows = query.ExecuteReader();
+            var result = new List<T>();
+            while (rows.Read())
+            {
+                result.Add(map(rows));
+            }
+            return result;
+        }
+        finally
+        {
+            readers.Return(reader);
+        }
+    }
 
     // Writes are short and already queued when a request is cancelled, so they are not cancelled.
     private Task WriteAsync(Action<SqliteTransaction> write)
@@ -137,7 +148,7 @@ public sealed class SqliteGameStore : IGameStore
     {
         using var pragma = connection.CreateCommand();
         pragma.CommandText =
-            $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = {BusyTimeoutMilliseconds};";
+            $"PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = {BusyTimeoutMilliseconds};";
         pragma.ExecuteNonQuery();
     }
 }

@@ -2,97 +2,46 @@ using Microsoft.Data.Sqlite;
 
 namespace Starsplit.Server.Storage;
 
-/// <summary>The numbered schema steps of the SQLite store; step n brings the schema to version n.</summary>
+/// <summary>
+/// Brings an SQLite database up to the latest schema in one write transaction, so a second
+/// process opening the same file waits and then finds nothing left to do.
+/// </summary>
 internal static class SqliteMigrations
 {
-    private static readonly string[] Steps =
-    [
-        // 1: players, tokens, reports, table versions
-        """
-        CREATE TABLE players (
-            uid INTEGER PRIMARY KEY AUTOINCREMENT,
-            device_id TEXT NOT NULL UNIQUE,
-            platform TEXT NOT NULL,
-            user_version TEXT NOT NULL,
-            onesignal_player_id TEXT NOT NULL,
-            created_at INTEGER NOT NULL,
-            last_login_at INTEGER NOT NULL
-        );
-        CREATE TABLE tokens (
-            token_hash BLOB PRIMARY KEY,
-            uid INTEGER NOT NULL REFERENCES players(uid),
-            issued_at INTEGER NOT NULL,
-            expires_at INTEGER NOT NULL
-        ) WITHOUT ROWID;
-        CREATE INDEX tokens_by_uid ON tokens(uid, expires_at);
-        CREATE TABLE game_ends (
-            id INTEGER PRIMARY KEY,
-            uid INTEGER NOT NULL REFERENCES players(uid),
-            game_type INTEGER NOT NULL,
-            game_result INTEGER NOT NULL,
-            stage INTEGER NOT NULL,
-            wave INTEGER NOT NULL,
-            user_version TEXT NOT NULL,
-            reported_at INTEGER NOT NULL
-        );
-        CREATE INDEX game_ends_by_uid ON game_ends(uid, reported_at);
-        CREATE TABLE transactions (
-            id INTEGER PRIMARY KEY,
-            uid INTEGER NOT NULL REFERENCES players(uid),
-            item_type_source INTEGER NOT NULL,
-            item_amount_source INTEGER NOT NULL,
-            item_type_target INTEGER NOT NULL,
-            item_amount_target INTEGER NOT NULL,
-            location_info TEXT NOT NULL,
-            at_jewel INTEGER NOT NULL,
-            at_coin INTEGER NOT NULL,
-            at_energy INTEGER NOT NULL,
-            reported_at INTEGER NOT NULL
-        );
-        CREATE INDEX transactions_by_uid ON transactions(uid, reported_at);
-        CREATE TABLE spec_tables (
-            table_name TEXT PRIMARY KEY,
-            table_version INTEGER NOT NULL,
-            content_hash TEXT NOT NULL,
-            updated_at INTEGER NOT NULL
-        );
-        """,
-    ];
+    private static readonly IReadOnlyList<string> Steps = MigrationScripts.Load(MigrationScripts.Sqlite);
 
-    public static int LatestVersion => Steps.Length;
+    public static int LatestVersion => Steps.Count;
 
-    public static void Apply(SqliteConnection connection, DateTimeOffset now)
+    /// <param name="upTo">The version to stop at; tests build older databases with it.</param>
+    public static void Apply(SqliteConnection connection, DateTimeOffset now, int? upTo = null)
     {
-        Execute(connection, null,
-            "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, applied_at INTEGER NOT NULL);");
-        var current = CurrentVersion(connection);
-        if (current > LatestVersion)
+        var target = upTo ?? LatestVersion;
+        using var transaction = connection.BeginTransaction(deferred: false);
+        Execute(connection, transaction, SchemaVersionTable.CreateSql);
+        var current = CurrentVersion(connection, transaction);
+        SchemaVersionTable.CheckNotNewer(current, LatestVersion);
+        for (var version = current + 1; version <= target; version++)
         {
-            throw new InvalidOperationException(
-                $"The database has schema version {current}, newer than this server's {LatestVersion}.");
-        }
-        for (var version = current + 1; version <= LatestVersion; version++)
-        {
-            using var transaction = connection.BeginTransaction();
             Execute(connection, transaction, Steps[version - 1]);
             using var record = connection.CreateCommand();
             record.Transaction = transaction;
-            record.CommandText = "INSERT INTO schema_version (version, applied_at) VALUES ($version, $at);";
-            record.Parameters.AddWithValue("$version", version);
-            record.Parameters.AddWithValue("$at", now.ToUnixTimeMilliseconds());
+            record.CommandText = SchemaVersionTable.InsertSql;
+            record.Parameters.AddWithValue("@version", version);
+            record.Parameters.AddWithValue("@at", now.ToUnixTimeMilliseconds());
             record.ExecuteNonQuery();
-            transaction.Commit();
         }
+        transaction.Commit();
     }
 
-    public static int CurrentVersion(SqliteConnection connection)
+    public static int CurrentVersion(SqliteConnection connection, SqliteTransaction? transaction = null)
     {
         using var query = connection.CreateCommand();
-        query.CommandText = "SELECT COALESCE(MAX(version), 0) FROM schema_version;";
+        query.Transaction = transaction;
+        query.CommandText = SchemaVersionTable.CurrentSql;
         return Convert.ToInt32(query.ExecuteScalar());
     }
 
-    private static void Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    private static void Execute(SqliteConnection connection, SqliteTransaction transaction, string sql)
     {
         using var command = connection.CreateCommand();
         command.Transaction = transaction;

@@ -12,9 +12,9 @@ internal sealed class SqliteReader : IDisposable
     {
         this.connection = connection;
         tokenOwner = connection.CreateCommand();
-        tokenOwner.CommandText = "SELECT uid, expires_at FROM tokens WHERE token_hash = $hash AND expires_at > $now;";
-        tokenOwner.Parameters.Add(new SqliteParameter { ParameterName = "$hash", SqliteType = SqliteType.Blob });
-        tokenOwner.Parameters.Add(new SqliteParameter { ParameterName = "$now", SqliteType = SqliteType.Integer });
+        tokenOwner.CommandText = GameSql.FindTokenOwner;
+        tokenOwner.Parameters.Add(new SqliteParameter { ParameterName = "@hash", SqliteType = SqliteType.Blob });
+        tokenOwner.Parameters.Add(new SqliteParameter { ParameterName = "@now", SqliteType = SqliteType.Integer });
         tokenOwner.Prepare();
     }
 
@@ -32,7 +32,7 @@ internal sealed class SqliteReader : IDisposable
         tokenOwner.Parameters[0].Value = tokenHash;
         tokenOwner.Parameters[1].Value = now.ToUnixTimeMilliseconds();
         using var row = tokenOwner.ExecuteReader();
-        return row.Read() ? new TokenOwner(row.GetInt64(0), SqliteGameStore.FromUnix(row.GetInt64(1))) : null;
+        return row.Read() ? new TokenOwner(row.GetInt64(0), StoreRows.FromUnix(row.GetInt64(1))) : null;
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Starsplit.Server.SpecData;
 using Microsoft.Data.Sqlite;
 
 namespace Starsplit.Server.Storage;
@@ -10,53 +11,22 @@ internal sealed class SqliteWriteCommands : IDisposable
     private readonly SqliteCommand deleteExpiredTokens;
     private readonly SqliteCommand insertGameEnd;
     private readonly SqliteCommand insertTransaction;
-    private readonly SqliteCommand upsertSpecTable;
+    private readonly SqliteCommand publishSpecTable;
+    private readonly SqliteCommand specTableVersion;
 
     public SqliteWriteCommands(SqliteConnection connection)
     {
-        upsertPlayer = Create(connection,
-            """
-            INSERT INTO players (device_id, platform, user_version, onesignal_player_id, created_at, last_login_at)
-            VALUES ($device_id, $platform, $user_version, $onesignal_player_id, $now, $now)
-            ON CONFLICT (device_id) DO UPDATE SET
-                platform = excluded.platform,
-                user_version = excluded.user_version,
-                onesignal_player_id = excluded.onesignal_player_id,
-                last_login_at = excluded.last_login_at
-            RETURNING uid, created_at;
-            """,
-            "$device_id", "$platform", "$user_version", "$onesignal_player_id", "$now");
-        insertToken = Create(connection,
-            "INSERT INTO tokens (token_hash, uid, issued_at, expires_at) VALUES ($hash, $uid, $issued_at, $expires_at);",
-            "$hash", "$uid", "$issued_at", "$expires_at");
-        deleteExpiredTokens = Create(connection,
-            "DELETE FROM tokens WHERE uid = $uid AND expires_at <= $now;",
-            "$uid", "$now");
-        insertGameEnd = Create(connection,
-            """
-            INSERT INTO game_ends (uid, game_type, game_result, stage, wave, user_version, reported_at)
-            VALUES ($uid, $game_type, $game_result, $stage, $wave, $user_version, $at);
-            """,
-            "$uid", "$game_type", "$game_result", "$stage", "$wave", "$user_version", "$at");
-        insertTransaction = Create(connection,
-            """
-            INSERT INTO transactions (uid, item_type_source, item_amount_source, item_type_target, item_amount_target,
-                location_info, at_jewel, at_coin, at_energy, reported_at)
-            VALUES ($uid, $item_type_source, $item_amount_source, $item_type_target, $item_amount_target,
-                $location_info, $at_jewel, $at_coin, $at_energy, $at);
-            """,
-            "$uid", "$item_type_source", "$item_amount_source", "$item_type_target", "$item_amount_target",
-            "$location_info", "$at_jewel", "$at_coin", "$at_energy", "$at");
-        upsertSpecTable = Create(connection,
-            """
-            INSERT INTO spec_tables (table_name, table_version, content_hash, updated_at)
-            VALUES ($name, $version, $hash, $at)
-            ON CONFLICT (table_name) DO UPDATE SET
-                table_version = excluded.table_version,
-                content_hash = excluded.content_hash,
-                updated_at = excluded.updated_at;
-            """,
-            "$name", "$version", "$hash", "$at");
+        upsertPlayer = Create(connection, GameSql.UpsertPlayer,
+            "@device_id", "@platform", "@user_version", "@onesignal_player_id", "@now");
+        insertToken = Create(connection, GameSql.InsertToken, "@hash", "@uid", "@issued_at", "@expires_at");
+        deleteExpiredTokens = Create(connection, GameSql.DeleteExpiredTokens, "@uid", "@now");
+        insertGameEnd = Create(connection, GameSql.InsertGameEnd,
+            "@uid", "@game_type", "@game_result", "@stage", "@wave", "@user_version", "@at");
+        insertTransaction = Create(connection, GameSql.InsertTransaction,
+            "@uid", "@item_type_source", "@item_amount_source", "@item_type_target", "@item_amount_target",
+            "@location_info", "@at_jewel", "@at_coin", "@at_energy", "@at");
+        publishSpecTable = Create(connection, GameSql.PublishSpecTable, "@name", "@hash", "@content", "@at");
+        specTableVersion = Create(connection, GameSql.SpecTableVersion, "@name");
     }
 
     public (long Uid, long CreatedAt) UpsertPlayer(SqliteTransaction transaction, PlayerSignIn signIn)
@@ -103,12 +73,19 @@ internal sealed class SqliteWriteCommands : IDisposable
         insertTransaction.ExecuteNonQuery();
     }
 
-    public void UpsertSpecTable(SqliteTransaction transaction, SpecTableVersion version)
+    public SpecTableVersion PublishSpecTable(SqliteTransaction transaction, SpecTableContent content, DateTimeOffset now)
     {
-        upsertSpecTable.Transaction = transaction;
-        Bind(upsertSpecTable, version.TableName, version.Version, version.ContentHash,
-            version.UpdatedAt.ToUnixTimeMilliseconds());
-        upsertSpecTable.ExecuteNonQuery();
+        publishSpecTable.Transaction = transaction;
+        Bind(publishSpecTable, content.TableName, content.Hash, content.Json, now.ToUnixTimeMilliseconds());
+        publishSpecTable.ExecuteNonQuery();
+        specTableVersion.Transaction = transaction;
+        Bind(specTableVersion, content.TableName);
+        using var reader = specTableVersion.ExecuteReader();
+        if (!reader.Read())
+        {
+            throw new InvalidOperationException($"Table \"{content.TableName}\" was not stored.");
+        }
+        return StoreRows.ReadVersion(reader);
     }
 
     public void Dispose()
@@ -118,7 +95,8 @@ internal sealed class SqliteWriteCommands : IDisposable
         deleteExpiredTokens.Dispose();
         insertGameEnd.Dispose();
         insertTransaction.Dispose();
-        upsertSpecTable.Dispose();
+        publishSpecTable.Dispose();
+        specTableVersion.Dispose();
     }
 
     private static SqliteCommand Create(SqliteConnection connection, string sql, params string[] parameterNames)

@@ -120,6 +120,7 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
     {
         base.OnCreated();
         IsFirstAppInstall = true;
+        ResetRunState();
         Host.ApplicationPause += OnApplicationPause;
         Host.Quitting += SaveGamePlayData;
     }

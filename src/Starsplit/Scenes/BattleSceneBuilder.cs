@@ -2,11 +2,13 @@ using Starsplit.Art;
 using Starsplit.Battle;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
+using Starsplit.Ui;
 
 namespace Starsplit.Scenes;
 
 /// <summary>
-/// The game scene, "Game": the backdrop, the effect spawner, the enemies and the other listeners,
+/// The game scene, "Game": the backdrop, the effect spawner, the enemies, the ship's side (its
+/// templates, bullet pools and the swipe area) and the other listeners,
 /// and the battle loop on the scene root, added last because its first tick starts the first game.
 /// The camera effects go on the main camera.
 /// </summary>
@@ -26,10 +28,13 @@ public static class BattleSceneBuilder
         AddCameraEffects(host.Rendering.MainCamera.SceneObject);
 
         var root = new SceneObject(SceneName, null, host);
+        root.AddComponent<SceneClass>();
         BattleBackdropBuilder.Build(root);
         new SceneObject("Effects", root).AddComponent<EffectSpawner>();
         var addEnemies = setup.AddEnemies ?? (r => BattleEnemiesBuilder.Build(r));
         addEnemies(root);
+        var addShip = setup.AddShip ?? (r => ShipSceneBuilder.Build(r));
+        addShip(root);
         setup.BeforeWorld?.Invoke(root);
         return root.AddComponent<World>(w =>
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Starsplit.Art;
+using Starsplit.Data;
+using Starsplit.Net;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Rendering;
@@ -9,8 +11,9 @@ using static Starsplit.Scenes.SceneParts;
 namespace Starsplit.Scenes;
 
 /// <summary>
-/// The first-load scene: the intro cover over a drifting starfield — the title, the emblem
-/// and the loading gauge — shown while the game loads.
+/// The first-load scene, never unloaded: the one-instance managers, the intro cover over a
+/// drifting starfield (the title, the emblem and the loading gauge) shown while the game loads,
+/// and the scene-fade and modal loading covers.
 /// </summary>
 public static class FirstLoadScene
 {
@@ -19,17 +22,57 @@ public static class FirstLoadScene
     public const string Subtitle = "ARCADE  SPACE  SHOOTER";
     public const string Version = "v0.1";
 
+    /// <summary>The object of the intro cover: everything shown while loading, gone once the game scene is in.</summary>
+    public const string CoverName = "Intro Cover";
+
     private const float GaugeWidth = 0.66f;
     private const float GaugeHeight = 0.044f;
 
     private static readonly Color Background = Color.FromHex("#03040D");
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameOptions options)
     {
         var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+        BuildManagers(options);
+        var root = Group(null, Name, Vector2.Zero);
+        root.AddComponent<SceneFirstLoad>();
+        BuildCover(root, host);
+        SceneControlManager.Instance.sceneChangeLoading = SceneFadeCover.Build();
+        UIManager.Instance.modalLoading = ModalLoadingCover.Build();
+    }
+
+    // The one-instance components live from here to the end of the program. The transport is
+    // made first: the progress component logs in from its first tick.
+    private static void BuildManagers(GameOptions options)
+    {
+        var network = new SceneObject(nameof(NetworkManager));
+        network.AddComponent<NetworkManager>(n =>
+        {
+            n.Offline = options.Offline;
+            if (options.ServerUrl is { } url)
+            {
+                n.strURLLists[(int)n.ConnectURL] = url;
+            }
+            if (options.NetworkTimeOut is { } timeOut)
+            {
+                n.TimeOut = timeOut;
+            }
+            n.Handler = options.HttpHandler;
+        });
+        network.MarkPersistent();
+        var progress = new SceneObject(nameof(PlayerDataManager));
+        progress.AddComponent<PlayerDataManager>();
+        progress.MarkPersistent();
+        var ui = new SceneObject(nameof(UIManager));
+        ui.AddComponent<UIManager>();
+        ui.MarkPersistent();
+    }
+
+    private static void BuildCover(SceneObject parent, GameHost host)
+    {
         host.Rendering.MainCamera.Background = Background;
         var half = host.Rendering.MainCamera.HalfExtents(host.Rendering.View);
-        var root = Group(null, "FirstLoad", Vector2.Zero);
+        var root = Group(parent, CoverName, Vector2.Zero);
 
         Sprite(root, "Backdrop", SpriteNames.Backdrop, Vector2.Zero, new Vector2(half.X * 2 + 0.01f, half.Y * 2 + 0.01f), -100);
         Sprite(root, "Nebula Violet", SpriteNames.NebulaViolet, new(-0.3f, 0.5f), new Vector2(1.6f), -90, Color.White.WithAlpha(0.9f), additive: true)
@@ -64,12 +107,13 @@ public static class FirstLoadScene
         var fill = Sprite(gauge, "Gauge Fill", SpriteNames.GaugeFill, new(-fillWidth / 2, 0), new Vector2(fillWidth, fillHeight), 11);
         var head = Sprite(gauge, "Gauge Head", SpriteNames.SoftGlow, new(-fillWidth / 2, 0), new Vector2(0.1f), 12, Color.FromHex("#BFF6FF").WithAlpha(0.9f), additive: true);
         var status = Text(gauge, "Gauge Status", "", new(0, -0.07f), 0.034f, 13, Color.FromHex("#C8D0FF").WithAlpha(0.9f));
+        var notice = Text(root, "Notice", "", new(0, -0.76f), 0.03f, 13, Color.FromHex("#FFD27A").WithAlpha(0.9f));
 
         Text(root, "Version", Version, new(half.X - 0.03f, -half.Y + 0.04f), 0.026f, 14, Color.White.WithAlpha(0.35f), align: TextAlign.Right);
         var fade = Sprite(root, "Fade", SpriteNames.White, Vector2.Zero, new Vector2(half.X * 2 + 0.01f, half.Y * 2 + 0.01f), 1000, Color.Black);
 
-        var loading = new SceneObject("Loading", root).AddComponent<SimulatedLoading>();
-        new SceneObject("Intro Cover", root).AddComponent<IntroCover>(c =>
+        var loading = new SceneObject("Loading", root).AddComponent<StartupLoading>();
+        root.AddComponent<IntroCover>(c =>
         {
             c.Loading = loading;
             c.Title = title.Transform;
@@ -80,13 +124,16 @@ public static class FirstLoadScene
             c.GaugeHead = head.Transform;
             c.GaugeWidth = fillWidth;
             c.Status = status;
+            c.Notice = notice;
             c.GaugeParts.AddRange(new Renderer[] { frame, fill, head, status });
             c.FadeCover = fade;
             c.EndSound = SoundCatalog.TitleChime;
         });
+        root.AddComponent<BlockUIOver>();
     }
 
-    private static void BuildStarfield(SceneObject root)
+    /// <summary>Three layers of drifting stars under <paramref name="root"/>.</summary>
+    public static void BuildStarfield(SceneObject root)
     {
         var stars = new SceneObject("Starfield", root);
         stars.AddComponent<Starfield>(f =>

@@ -10,4 +10,7 @@ public interface ILoadingProgress
     string Status { get; }
 
     bool IsDone { get; }
+
+    /// <summary>A short line for the player (the game runs on saved data), or empty.</summary>
+    string Notice { get; }
 }

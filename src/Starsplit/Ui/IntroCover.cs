@@ -5,9 +5,9 @@ using Starsplit.Engine.Rendering;
 namespace Starsplit.Ui;
 
 /// <summary>
-/// The start-up cover: fades in from black, shows the loading gauge and its state in words,
-/// and once loading is done plays its end animation by itself (the gauge fades out, the logo
-/// pulses, the subtitle comes in). It never waits for a touch.
+/// The start-up cover: fades in from black, shows the loading gauge, its state in words and a
+/// notice line, and on <see cref="PlayEnd"/> plays its end animation (the gauge fills and fades
+/// out, the logo pulses, the subtitle comes in). It never waits for a touch.
 /// </summary>
 public sealed class IntroCover : Component
 {
@@ -15,7 +15,9 @@ public sealed class IntroCover : Component
     public const float GaugeFadeSeconds = 0.45f;
     public const float SubtitleDelay = 0.15f;
     public const float SubtitleFadeSeconds = 0.6f;
-    public const float EndSeconds = SubtitleDelay + SubtitleFadeSeconds;
+    /// <summary>The finished title card stays this long before the end animation is over, so it can be read.</summary>
+    public const float TitleHoldSeconds = 1.2f;
+    public const float EndSeconds = SubtitleDelay + SubtitleFadeSeconds + TitleHoldSeconds;
     public const float PulsePeriod = 1.6f;
     public const float PulseAmount = 0.035f;
     private const float GaugeFollowRate = 10f;
@@ -40,6 +42,9 @@ public sealed class IntroCover : Component
 
     public TextRenderer? Status { get; set; }
 
+    /// <summary>A short line for the player from the loading (saved data in use); stays through the end.</summary>
+    public TextRenderer? Notice { get; set; }
+
     /// <summary>Everything of the gauge that fades out together.</summary>
     public List<Renderer> GaugeParts { get; } = new();
 
@@ -55,6 +60,20 @@ public sealed class IntroCover : Component
 
     /// <summary>Raised once when the end animation has played.</summary>
     public event Action? EndAnimationFinished;
+
+    /// <summary>Starts the end animation (once; later calls do nothing).</summary>
+    public void PlayEnd()
+    {
+        if (State != IntroCoverState.Loading)
+        {
+            return;
+        }
+        Enter(IntroCoverState.Ending);
+        if (EndSound is not null)
+        {
+            Host.Sound.PlayEffect(EndSound);
+        }
+    }
 
     protected override void OnFirstTick()
     {
@@ -85,14 +104,6 @@ public sealed class IntroCover : Component
         {
             case IntroCoverState.Loading:
                 UpdateGauge();
-                if ((Loading?.IsDone ?? true) && shownProgress >= 1)
-                {
-                    Enter(IntroCoverState.Ending);
-                    if (EndSound is not null)
-                    {
-                        Host.Sound.PlayEffect(EndSound);
-                    }
-                }
                 break;
             case IntroCoverState.Ending:
                 UpdateEnding();
@@ -125,6 +136,10 @@ public sealed class IntroCover : Component
         if (Status is not null && Loading is not null)
         {
             Status.Text = Loading.IsDone ? Loading.Status : $"{Loading.Status}  {(int)(shownProgress * 100)}%";
+        }
+        if (Notice is not null && Loading is not null)
+        {
+            Notice.Text = Loading.Notice;
         }
     }
 

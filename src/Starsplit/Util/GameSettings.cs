@@ -5,10 +5,18 @@ public static class GameSettings
 {
     public const string DefaultBundleName = "InputYourBundleName";
     public const string DefaultQoCrossPromotionAppID = "InputYourQoCrossPromotionID";
+    public const string DefaultPushAppID = "5c2a8e10-7b3d-4f96-8e21-d4b7c09a3f62";
+    public const string DefaultAttributionDevKey = "StarsplitDevKeyDesktop";
 
     /// <summary>The application's package identifier (the install-attribution app id).</summary>
     public static string BundleName { get; set; } = DefaultBundleName;
 
     /// <summary>The application's key at the cross-promotion service.</summary>
     public static string QoCrossPromotionAppID { get; set; } = DefaultQoCrossPromotionAppID;
+
+    /// <summary>The application id of the push-notification service.</summary>
+    public static string PushAppID { get; set; } = DefaultPushAppID;
+
+    /// <summary>The install-attribution developer key (22 characters).</summary>
+    public static string AttributionDevKey { get; set; } = DefaultAttributionDevKey;
 }

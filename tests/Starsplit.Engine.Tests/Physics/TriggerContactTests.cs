@@ -14,7 +14,7 @@ public sealed class TriggerContactTests : IDisposable
     [Fact]
     public void Overlap_gives_enter_then_stay_every_tick_then_exit_to_both_sides()
     {
-        world.Circle("A", 0, 0);
+        var a = world.Circle("A", 0, 0).GetComponent<CircleCollider>()!;
         var b = world.Circle("B", 1, 0);
 
         world.Host.Step();
@@ -26,12 +26,15 @@ public sealed class TriggerContactTests : IDisposable
 
         world.Host.Step(2);
         Assert.Equal(new[] { "A stay B", "B stay A", "A stay B", "B stay A" }, world.Log.Take(withStay: true));
+        Assert.True(a.IsTouching(b.GetComponent<CircleCollider>()!));
+        Assert.Equal(1, a.ContactCount);
 
         b.Transform.Position = new Vector3(0.25f, 0, 0);
         world.Host.Step();
         Assert.Equal(new[] { "A exit B", "B exit A" }, world.Log.Take(withStay: true));
         world.Host.Step();
         Assert.Empty(world.Log.Take(withStay: true));
+        Assert.False(a.IsTouching(b.GetComponent<CircleCollider>()!));
         Assert.Equal(0, world.Host.Faults.Count);
     }
 

@@ -1,35 +1,32 @@
-using System.Net.Http.Headers;
-using System.Text;
-using System.Text.Json;
-using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
-using Starsplit.Protocol;
 using Starsplit.Protocol.Packets;
 using Starsplit.Server.Hosting;
-using Starsplit.Server.Storage;
 
 namespace Starsplit.Server.Tests.Support;
 
 /// <summary>
-/// A real server on a loopback port with its SQLite file and a copy of the fixture game data in
-/// a temporary folder; it can be restarted on the same folder.
+/// A real server on a loopback port with a database of the suite's storage and a copy of the
+/// fixture game data in a temporary folder; it can be restarted on the same database, and
+/// further instances can share that database.
 /// </summary>
 public sealed class ServerRun : IAsyncDisposable
 {
     private static readonly string FixtureContent = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
-    private EmbeddedServer? server;
+    private readonly List<ServerInstance> others = new();
+    private ServerInstance? primary;
 
-    private ServerRun(string root)
+    private ServerRun(string root, TestDatabase database)
     {
         Root = root;
+        Database = database;
         Time = new ManualTimeProvider(new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
         CopyDirectory(FixtureContent, ContentDir);
     }
 
     public string Root { get; }
 
-    public string DataDir => Path.Combine(Root, "data");
+    public TestDatabase Database { get; }
 
     public string ContentDir => Path.Combine(Root, "content");
 
@@ -39,93 +36,91 @@ public sealed class ServerRun : IAsyncDisposable
 
     public CapturedLogs Logs { get; } = new();
 
-    public HttpClient Client { get; private set; } = new();
+    public ServerInstance Server => primary ?? throw new InvalidOperationException("The server is stopped.");
 
-    public static async Task<ServerRun> StartAsync()
+    public HttpClient Client => Server.Client;
+
+    /// <summary>A run on a fresh database; the server is started unless <paramref name="start"/> is false.</summary>
+    public static async Task<ServerRun> CreateAsync(ITestDatabaseSource source, bool start = true)
     {
-        var run = new ServerRun(Path.Combine(Path.GetTempPath(), "starsplit-server-tests", Guid.NewGuid().ToString("N")));
-        await run.RestartAsync();
+        var root = Path.Combine(Path.GetTempPath(), "starsplit-server-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        var run = new ServerRun(root, await source.CreateAsync(root));
+        if (start)
+        {
+            await run.RestartAsync();
+        }
         return run;
     }
 
-    /// <summary>Stops the server if it runs and starts it again on the same folders.</summary>
+    /// <summary>Stops the server if it runs and starts it again on the same database and folders.</summary>
     public async Task RestartAsync()
     {
         await StopAsync();
-        server = await EmbeddedServer.StartAsync(new ServerSettings
+        primary = await StartInstanceAsync(ContentDir);
+    }
+
+    /// <summary>Starts another instance on the same database, with game data from <paramref name="contentDir"/>.</summary>
+    public async Task<ServerInstance> StartOtherAsync(string? contentDir = null)
+    {
+        var instance = await StartInstanceAsync(contentDir ?? ContentDir);
+        others.Add(instance);
+        return instance;
+    }
+
+    /// <summary>A copy of the fixture game data in a new folder of the run.</summary>
+    public string CopyContent(string name)
+    {
+        var dir = Path.Combine(Root, name);
+        CopyDirectory(FixtureContent, dir);
+        return dir;
+    }
+
+    public async Task StopAsync()
+    {
+        if (primary is not null)
         {
-            DataDir = DataDir,
-            ContentDir = ContentDir,
+            await primary.DisposeAsync();
+            primary = null;
+        }
+    }
+
+    public Task<HttpResponseMessage> PostAsync(string path, string body, string? token = null) => Server.PostAsync(path, body, token);
+
+    public Task<HttpResponseMessage> PostAsync<T>(string path, T packet, string? token = null) => Server.PostAsync(path, packet, token);
+
+    public Task<T> PostOkAsync<T>(string path, object packet, string? token = null) => Server.PostOkAsync<T>(path, packet, token);
+
+    public Task<ResPacketLoginData> LoginAsync(string deviceId) => Server.LoginAsync(deviceId);
+
+    public object[] ReadRow(string sql, params (string Name, object Value)[] parameters) => DbRows.ReadRow(Database, sql, parameters);
+
+    public long Count(string table) => DbRows.Count(Database, table);
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        foreach (var other in others)
+        {
+            await other.DisposeAsync();
+        }
+        await Database.DisposeAsync();
+        Directory.Delete(Root, recursive: true);
+    }
+
+    private async Task<ServerInstance> StartInstanceAsync(string contentDir)
+    {
+        var settings = Database.Apply(new ServerSettings
+        {
+            ContentDir = contentDir,
             Time = Time,
             ConfigureLogging = logging =>
             {
                 logging.AddFilter<CapturedLogs>(null, LogLevel.Trace);
                 logging.AddProvider(Logs);
             },
-        }, CancellationToken.None);
-        Client = new HttpClient { BaseAddress = server.BaseAddress };
-    }
-
-    public async Task StopAsync()
-    {
-        Client.Dispose();
-        if (server is not null)
-        {
-            await server.DisposeAsync();
-            server = null;
-        }
-    }
-
-    public Task<HttpResponseMessage> PostAsync(string path, string body, string? token = null)
-    {
-        var request = new HttpRequestMessage(HttpMethod.Post, path.TrimStart('/'))
-        {
-            Content = new StringContent(body, Encoding.UTF8, "application/json"),
-        };
-        if (token is not null)
-        {
-            request.Headers.TryAddWithoutValidation("Authorization", "Bearer " + token);
-        }
-        return Client.SendAsync(request);
-    }
-
-    public Task<HttpResponseMessage> PostAsync<T>(string path, T packet, string? token = null)
-    {
-        return PostAsync(path, JsonSerializer.Serialize(packet, ProtocolJson.Options), token);
-    }
-
-    public async Task<T> PostOkAsync<T>(string path, object packet, string? token = null)
-    {
-        using var response = await PostAsync(path, JsonSerializer.Serialize(packet, packet.GetType(), ProtocolJson.Options), token);
-        var text = await response.Content.ReadAsStringAsync();
-        Assert.True(response.IsSuccessStatusCode, $"{path} answered {(int)response.StatusCode}: {text}");
-        return JsonSerializer.Deserialize<T>(text, ProtocolJson.Options)!;
-    }
-
-    public async Task<ResPacketLoginData> LoginAsync(string deviceId)
-    {
-        var answer = await PostOkAsync<ResPacketLogin>("api/v1/user/login", Packets.Login(deviceId));
-        Assert.NotNull(answer.data);
-        return answer.data;
-    }
-
-    /// <summary>Opens the server's database file for checks.</summary>
-    public SqliteConnection OpenDatabase()
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(DataDir, SqliteGameStore.DatabaseFileName),
-            Pooling = false,
-        }.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        await StopAsync();
-        SqliteConnection.ClearAllPools();
-        Directory.Delete(Root, recursive: true);
+        });
+        return new ServerInstance(await EmbeddedServer.StartAsync(settings, CancellationToken.None));
     }
 
     private static void CopyDirectory(string from, string to)

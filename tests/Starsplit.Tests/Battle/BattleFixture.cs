@@ -15,7 +15,7 @@ using Starsplit.Tests.Data;
 namespace Starsplit.Tests.Battle;
 
 /// <summary>
-/// The battle scene on a headless host with stand-ins for the ship, the enemies and the popups,
+/// The battle scene on a headless host with stand-ins for the ship (no bullets, no swipe area), the enemies and the popups,
 /// the given game-data tables and a fresh player at the given level. The first frame has run:
 /// the first game has started.
 /// </summary>
@@ -26,13 +26,16 @@ public sealed class BattleFixture : IDisposable
     public BattleFixture(ResPacketSpecDataAll tables, int level = 1, bool music = true, bool haptic = true, int seed = 1)
     {
         Host = new GameHost(new NullBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = seed }, TextWriter.Null);
+        Host.Platform.Preferences.SetInt(PlayerDataManager.KeySoundBgm, music ? 1 : 0);
+        Host.Platform.Preferences.SetInt(PlayerDataManager.KeyHaptic, haptic ? 1 : 0);
+        // The progress component's start-up (an offline login here) runs first; the test's tables
+        // and player then replace what it loaded.
+        _ = PlayerDataManager.Instance;
+        Host.Step();
         SpecDataFixture.Install(tables);
         World.currentStage = null;
         World.earned = 0;
         PlayerDataManager.gamePlayData = new GamePlayData(PlayerDataManager.DateTimeText(Host.Platform.Clock.Now)) { level = level };
-        Host.Platform.Preferences.SetInt(PlayerDataManager.KeySoundBgm, music ? 1 : 0);
-        Host.Platform.Preferences.SetInt(PlayerDataManager.KeyHaptic, haptic ? 1 : 0);
-        _ = PlayerDataManager.Instance;
         foreach (string clip in new[] { "lobby_loop_bgm", "ingame_loop_bgm" })
         {
             Host.Sound.Register(new AudioClip(clip, new short[1], 22050));
@@ -42,6 +45,7 @@ public sealed class BattleFixture : IDisposable
         BattleSceneBuilder.Register(Host, new BattleSceneSetup
         {
             AddEnemies = root => Enemies = new SceneObject("Enemies", root).AddComponent<StandInEnemies>(),
+            AddShip = _ => { },
             BeforeWorld = root => Log = new SceneObject("Log", root).AddComponent<BattleEventLog>(),
             Popups = Popups,
             Reporter = Reporter,

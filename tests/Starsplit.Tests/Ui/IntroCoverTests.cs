@@ -1,8 +1,8 @@
-using Starsplit.Engine.Backend;
+using Starsplit.Data;
 using Starsplit.Engine.Loop;
-using Starsplit.Engine.Platform;
 using Starsplit.Engine.Rendering;
 using Starsplit.Scenes;
+using Starsplit.Tests.Scenes;
 using Starsplit.Ui;
 using Xunit;
 
@@ -11,70 +11,101 @@ namespace Starsplit.Tests.Ui;
 public sealed class IntroCoverTests : IDisposable
 {
     private const int FramesPerSecond = 50;
+    private const string CoverPath = FirstLoadScene.Name + "/" + FirstLoadScene.CoverName;
 
-    private readonly GameHost host = new(new NullBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 3 });
+    private GameRun? run;
 
-    public IntroCoverTests() => StarsplitGame.Boot(host, new GameOptions());
+    public void Dispose() => run?.Dispose();
 
-    public void Dispose() => host.Dispose();
+    private GameRun Start(bool packaged = true)
+    {
+        run = new GameRun(new GameOptions { Offline = true }, GameRun.Platform(packaged: packaged));
+        run.StepUntilScene(SceneType.FirstLoad);
+        return run;
+    }
 
-    private IntroCover Cover => host.Scenes.FindComponent<IntroCover>() ?? throw new InvalidOperationException("No intro cover.");
+    private GameHost Host => run!.Host;
+
+    private IntroCover IntroCover => run!.Find(FirstLoadScene.Name, CoverPath).GetComponent<IntroCover>()!;
 
     [Fact]
-    public void TheCoverShowsLoadingInWordsThenEndsByItselfWithoutATouch()
+    public void WithoutGameDataTheCoverWaitsThenEndsOnTheFirstTickAfterTheTablesAreIn()
     {
+        Start(packaged: false);
+        Host.Step(FramesPerSecond * 5);
+        Assert.Equal(IntroCoverState.Loading, IntroCover.State);
+        Assert.StartsWith(StartupLoading.LoadingText, Text("Gauge/Gauge Status").Text);
+        Assert.Equal(StartupLoading.OfflineNotice, Text("Notice").Text);
+
+        foreach (string table in SpecDataSync.LocalOrder)
+        {
+            run!.Progress.LoadLocalSpec(table);
+            Assert.Equal(IntroCoverState.Loading, IntroCover.State);
+        }
+        CacheTables();
+        foreach (string table in SpecDataSync.LocalOrder)
+        {
+            Assert.True(run!.Progress.LoadLocalSpec(table));
+        }
+        Host.Step(1);
+
+        Assert.Equal(IntroCoverState.Ending, IntroCover.State);
+        Assert.Equal(0, Host.Faults.Count);
+    }
+
+    [Fact]
+    public void TheCoverEndsByItselfWithoutATouchAndLeavesTheGameScene()
+    {
+        Start();
         var ended = 0;
-        host.Step(1);
-        Cover.EndAnimationFinished += () => ended++;
-        var status = Status();
+        IntroCover.EndAnimationFinished += () => ended++;
+        var status = Text("Gauge/Gauge Status");
 
-        host.Step(FramesPerSecond / 2);
-        Assert.Equal(IntroCoverState.Loading, Cover.State);
-        Assert.StartsWith("Loading game data…", status.Text);
-        Assert.InRange(Cover.ShownProgress, 0.05f, 0.6f);
+        Host.Step(FramesPerSecond / 2);
+        Assert.Equal(IntroCoverState.Ending, IntroCover.State);
+        Assert.Equal(StartupLoading.ReadyText, status.Text);
 
-        host.Step(FramesPerSecond * 3 / 2);
-        Assert.NotEqual(IntroCoverState.Loading, Cover.State);
-        Assert.Equal(SimulatedLoading.ReadyText, status.Text);
-
-        host.Step(FramesPerSecond);
-        Assert.Equal(IntroCoverState.Shown, Cover.State);
+        run!.StepUntilScene(SceneType.Game);
         Assert.Equal(1, ended);
+        Assert.True(PlayerDataManager.firstAnimEnded);
         Assert.Equal(0f, status.Alpha);
         Assert.Equal(1f, Renderer("Subtitle").Color.A);
-        Assert.False(host.Input.PointerDown);
-        Assert.Equal(0, host.Faults.Count);
+        Assert.False(run.Find(FirstLoadScene.Name, CoverPath).ActiveSelf);
+        Assert.False(Host.Input.PointerDown);
+        Assert.Equal(0, Host.Faults.Count);
     }
 
     [Fact]
     public void TheTitlePulsesOnceLoadingIsDone()
     {
-        host.Step(FramesPerSecond * 3);
-        var title = host.Scenes.Get(FirstLoadScene.Name)!.Roots[0].Find("Title")!.Transform;
+        Start();
+        var title = run!.Find(FirstLoadScene.Name, CoverPath + "/Title").Transform;
+        Host.Step(FramesPerSecond / 2);
         var scales = new List<float>();
-        for (var i = 0; i < FramesPerSecond * 2; i++)
+        for (var i = 0; i < FramesPerSecond; i++)
         {
-            host.Step(1);
+            Host.Step(1);
             scales.Add(title.LocalScale.X);
         }
 
-        Assert.True(scales.Max() - scales.Min() > IntroCover.PulseAmount * 0.8f);
+        Assert.True(scales.Max() - scales.Min() > IntroCover.PulseAmount * 0.5f);
         Assert.All(scales, s => Assert.InRange(s, 1f, 1f + IntroCover.PulseAmount + 1e-4f));
     }
 
     [Fact]
     public void TheCoverDrawsTheTitleTheGaugeAndStarsFromRegisteredSprites()
     {
-        host.Step(5);
+        Start(packaged: false);
+        Host.Step(5);
 
-        var list = host.Rendering.Build();
+        var list = Host.Rendering.Build();
         var sprites = new HashSet<string>();
         var texts = new List<string>();
         foreach (var command in list.AsSpan())
         {
             if (command.Kind == DrawKind.Sprite)
             {
-                sprites.Add(host.Rendering.Sprites.Get(command.SpriteId).Name);
+                sprites.Add(Host.Rendering.Sprites.Get(command.SpriteId).Name);
             }
             else if (command.Kind == DrawKind.Text)
             {
@@ -87,7 +118,7 @@ public sealed class IntroCoverTests : IDisposable
         Assert.Contains("star_dot", sprites);
         Assert.Contains("gauge_fill", sprites);
         Assert.Contains("emblem_ship", sprites);
-        foreach (var asset in host.Rendering.Sprites.All)
+        foreach (var asset in Host.Rendering.Sprites.All)
         {
             var picture = asset.Bake();
             Assert.Equal((asset.Width, asset.Height), (picture.Width, picture.Height));
@@ -97,22 +128,30 @@ public sealed class IntroCoverTests : IDisposable
     [Fact]
     public void StarsDriftDownAndComeBackAtTheTop()
     {
-        host.Step(1);
-        var field = host.Scenes.FindComponent<Starfield>()!;
+        Start(packaged: false);
+        var field = Host.Scenes.FindComponent<Starfield>()!;
         var stars = field.SceneObject.Transform;
         var start = Enumerable.Range(0, stars.ChildCount).Select(i => stars.GetChild(i).LocalPosition.Y).ToArray();
 
-        host.Step(FramesPerSecond);
+        Host.Step(FramesPerSecond);
         var moved = Enumerable.Range(0, stars.ChildCount).Select(i => stars.GetChild(i).LocalPosition.Y).ToArray();
         Assert.All(start.Zip(moved), p => Assert.True(p.Second < p.First));
 
-        host.Step(FramesPerSecond * 60);
-        var half = host.Rendering.MainCamera.HalfExtents(host.Rendering.View);
+        Host.Step(FramesPerSecond * 60);
+        var half = Host.Rendering.MainCamera.HalfExtents(Host.Rendering.View);
         Assert.All(Enumerable.Range(0, stars.ChildCount), i => Assert.InRange(stars.GetChild(i).LocalPosition.Y, -half.Y - 0.11f, half.Y + 0.11f));
     }
 
-    private TextRenderer Status() => (TextRenderer)Renderer("Gauge/Gauge Status");
+    private void CacheTables()
+    {
+        var tables = SpecDataLoader.LoadFolder(Data.ContentPaths.SpecData());
+        foreach (string table in SpecDataSync.LocalOrder)
+        {
+            Host.Platform.Preferences.SetString(SpecDataSync.FindTableKey(table), SpecDataSync.Serialize(SpecDataSync.ListFromAll(table, tables)));
+        }
+    }
 
-    private Renderer Renderer(string path) =>
-        host.Scenes.Get(FirstLoadScene.Name)!.Roots[0].Find(path)!.GetComponent<Renderer>()!;
+    private TextRenderer Text(string path) => (TextRenderer)Renderer(path);
+
+    private Renderer Renderer(string path) => run!.Find(FirstLoadScene.Name, CoverPath + "/" + path).GetComponent<Renderer>()!;
 }

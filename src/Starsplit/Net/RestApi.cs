@@ -1,0 +1,74 @@
+using System.Collections;
+using Starsplit.Engine.Routines;
+
+namespace Starsplit.Net;
+
+/// <summary>
+/// The sender of <see cref="NetworkManager"/>: starts transfers on the HTTP client and gives
+/// the timed routines that wait for them on the main thread.
+/// </summary>
+public sealed class RestApi : IDisposable
+{
+    private readonly HttpClient client;
+    private readonly TimeProvider clock;
+    private readonly List<HttpTransfer> transfers = new();
+
+    /// <param name="handler">The HTTP handler to send through (tests); the platform's when null.</param>
+    public RestApi(HttpMessageHandler? handler, TimeProvider clock)
+    {
+        client = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        this.clock = clock;
+    }
+
+    /// <summary>Transfers started and not yet ended.</summary>
+    public int InFlight => transfers.Count(t => !t.IsDone);
+
+    /// <summary>Starts the POST of <paramref name="command"/>'s request packet.</summary>
+    public HttpTransfer Start(WebCommandBase command, string? authorization)
+    {
+        transfers.RemoveAll(t => t.IsDone);
+        object packet = command.GetReqPacketBase() ?? throw new InvalidOperationException($"The command to {command.URL} has no request packet.");
+        HttpTransfer transfer = HttpTransfer.Start(client, command.URL, ClientJson.SerializeRequest(packet), authorization);
+        transfers.Add(transfer);
+        return transfer;
+    }
+
+    /// <summary>
+    /// The sending routine: waits for the transfer; on a success status runs
+    /// <paramref name="onAnswer"/> and then hands the body to the command. A failed transfer ends
+    /// the routine with nothing else.
+    /// </summary>
+    public IEnumerator Post(WebCommandBase command, HttpTransfer transfer, Action? onAnswer)
+    {
+        yield return Wait.Until(() => transfer.IsDone);
+        if (!transfer.Succeeded)
+        {
+            NetworkManager.Log.WriteLine($"warning: {transfer.Url} failed: {transfer.Failure}");
+            yield break;
+        }
+        onAnswer?.Invoke();
+        command.DoCallback(transfer.Body);
+    }
+
+    /// <summary>The time-out routine: after <paramref name="limit"/> of real time runs <paramref name="expired"/>.</summary>
+    public IEnumerator TimeOut(TimeSpan limit, Action expired)
+    {
+        long start = clock.GetTimestamp();
+        yield return Wait.Until(() => clock.GetElapsedTime(start) >= limit);
+        expired();
+    }
+
+    /// <summary>Abandons every transfer in flight.</summary>
+    public void Dispose()
+    {
+        foreach (HttpTransfer transfer in transfers)
+        {
+            if (!transfer.IsDone)
+            {
+                transfer.Abort();
+            }
+        }
+        transfers.Clear();
+        client.Dispose();
+    }
+}

@@ -1,0 +1,64 @@
+using Starsplit.Server.Hosting;
+using Starsplit.Server.Storage;
+using Starsplit.Server.Tests.Support;
+
+namespace Starsplit.Server.Tests;
+
+/// <summary>The ways a deployment selects PostgreSQL: the flag, or the configuration's connection string.</summary>
+[Collection(PostgresCollection.Name)]
+public sealed class PostgresSettingTests(PostgresCluster cluster) : IAsyncLifetime
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "starsplit-setting-tests", Guid.NewGuid().ToString("N"));
+    private PostgresTestDatabase database = null!;
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(root);
+        database = (PostgresTestDatabase)await cluster.CreateAsync(root);
+    }
+
+    public async Task DisposeAsync()
+    {
+        await database.DisposeAsync();
+        Directory.Delete(root, recursive: true);
+    }
+
+    [SkippableFact]
+    public async Task AMalformedConnectionStringStopsTheStartAndShowsNoPassword()
+    {
+        var settings = new ServerSettings
+        {
+            ContentDir = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content"),
+            PostgresConnectionString = "Host=127.0.0.1;Pasword=hunter2-secret;Database=starsplit",
+            Urls = "http://127.0.0.1:0",
+            Embedded = true,
+        };
+
+        var error = await Assert.ThrowsAsync<StorageException>(() => GameServerHost.CreateAsync(settings, [], CancellationToken.None));
+
+        Assert.Contains("connection string", error.Message);
+        Assert.DoesNotContain("hunter2-secret", error.Message);
+    }
+
+    [SkippableTheory]
+    [InlineData("--postgres")]
+    [InlineData("--ConnectionStrings:Postgres")]
+    public async Task TheConnectionStringSelectsPostgresAndLeavesTheDataFolderEmpty(string key)
+    {
+        var dataDir = Path.Combine(root, "data");
+        var settings = new ServerSettings
+        {
+            DataDir = dataDir,
+            ContentDir = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content"),
+            Urls = "http://127.0.0.1:0",
+            Embedded = true,
+        };
+
+        await using (await GameServerHost.CreateAsync(settings, [key, database.ConnectionString], CancellationToken.None))
+        {
+        }
+
+        Assert.Equal(7L, DbRows.Count(database, "spec_tables"));
+        Assert.False(Directory.Exists(dataDir));
+    }
+}
