@@ -4,6 +4,7 @@ using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Scenes;
 using Starsplit.Ui;
+using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit;
@@ -22,11 +23,16 @@ public static class StarsplitGame
         host.Scenes.LoadAdditive(FirstLoadTemplateScene.Name);
     }
 
+    // Present under --autoplay once the game scene is loaded.
+    private static LobbyAutopilot? LobbyPilot() => GameHost.Current?.Scenes.FindComponent<LobbyAutopilot>();
+
     private static void AddSummary(RunSummary summary)
     {
         summary.Add("scene", () => SceneControlManager.HasInstance ? SceneControlManager.Instance.CurrentSceneType.ToString() : SceneType.None.ToString());
         summary.Add("login", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.LoginState.ToString().ToLowerInvariant() : null);
         summary.Add("tables", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.InstalledTableCount : 0);
         summary.Add("savedData", () => PlayerDataManager.HasInstance && PlayerDataManager.Instance.IsUsingCachedData);
+        summary.Add("upgrades", () => LobbyPilot()?.Purchases);
+        summary.Add("exchanges", () => LobbyPilot()?.Exchanges);
     }
 }

@@ -1,6 +1,7 @@
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Net;
+using Starsplit.Ui.Popups;
 
 namespace Starsplit.Scenes;
 
@@ -11,7 +12,12 @@ public static class SceneCatalog
     {
         scenes.Register(FirstLoadTemplateScene.Name, FirstLoadTemplateScene.Build);
         scenes.Register(FirstLoadScene.Name, scene => FirstLoadScene.Build(scene, options));
-        var battle = new BattleSceneSetup { Reporter = new NetGameEndReporter() };
+        PopupChargeCurrency.Reporter = new NetTransactionReporter();
+        var battle = new BattleSceneSetup
+        {
+            Reporter = new NetGameEndReporter(),
+            BeforeWorld = root => LobbyBuilder.Build(root, options.Autoplay),
+        };
         scenes.Register(BattleSceneBuilder.SceneName, _ => BattleSceneBuilder.Build(GameHost.Current!, battle));
     }
 }

@@ -31,6 +31,10 @@ internal sealed class LobbyFixture : IDisposable
         Platform = platform ?? PlatformServices.CreateTestDoubles();
         Host = new GameHost(new NullBackend(ViewWidth, ViewHeight), Platform, new HostOptions { Seed = 1, PauseOnFocusLoss = false }, TextWriter.Null);
         Host.Input.Override = true;
+        // The progress component's start-up (an offline login here) runs first; the test's tables
+        // and player then replace what it loaded.
+        _ = PlayerDataManager.Instance;
+        Host.Step();
         foreach (string clip in new[] { SoundName.lobby_menu_button_sfx, SoundName.lobby_select_button_sfx, SoundName.lobby_upgrade_button_sfx })
         {
             Host.Sound.Register(new AudioClip(clip, new short[1], 22050));
@@ -39,7 +43,6 @@ internal sealed class LobbyFixture : IDisposable
         var data = new GamePlayData(PlayerDataManager.DateTimeText(Host.Platform.Clock.Now));
         player?.Invoke(data);
         PlayerDataManager.gamePlayData = data;
-        _ = PlayerDataManager.Instance;
         _ = PopupManager.Instance;
         PopupChargeCurrency.Reporter = Reports;
         Log = new SceneObject("Log").AddComponent<LobbyEventLog>();
@@ -73,11 +76,11 @@ internal sealed class LobbyFixture : IDisposable
         Host.Dispose();
         PlayerDataManager.gamePlayData = null;
         PopupChargeCurrency.Reporter = new SilentTransactionReporter();
-        PopupSetting.DeviceIdSource = null;
         DeveloperSettings.LevelCheat = false;
         World.currentStage = null;
         World.earned = 0;
         DB.ResetAll();
+        TimeScaler.Stop();
         Assert.True(faults == 0, $"The engine caught {faults} fault(s); the first: {first}");
     }
 }

@@ -12,6 +12,7 @@ public sealed class LobbyRunTests
     private const int GamesToPlay = 30;
     private const int MaxSeconds = 12000;
 
+    // The real ship and swipe area, stand-in enemies and result popups; a drag starts each stage.
     [Fact]
     public void Thirty_games_in_a_row_climb_spend_and_never_stall_and_the_progress_survives_a_restart()
     {
@@ -19,7 +20,7 @@ public sealed class LobbyRunTests
         GamePlayData saved;
         using (var lobby = new LobbyFixture(BattleFixture.RealTables(), p => { p.token = 10; p.jewel = 0; }, platform))
         {
-            var (pilot, driver) = BuildBattle(lobby);
+            var (pilot, driver) = LobbyBattle.Build(lobby);
             for (int t = 0; t < MaxSeconds && driver.Games < GamesToPlay; t++)
             {
                 lobby.Run(1f);
@@ -32,7 +33,7 @@ public sealed class LobbyRunTests
             // Out of tokens and jewels once: the recharge brought the fee back within five periods.
             Assert.InRange(driver.LongestLobby, EnergyTimer.chargeDelay, EnergyTimer.chargeDelay * StandInPilot.Fee + 5);
             Assert.All(driver.TokensAtStart, tokens => Assert.InRange(tokens, StandInPilot.Fee, 50));
-            Assert.Equal(0, driver.GateRefusals);
+            Assert.Equal(GamesToPlay, driver.Stages);
             lobby.Progress.SaveGamePlayData();
             saved = PlayerDataManager.gamePlayData!;
         }
@@ -44,31 +45,5 @@ public sealed class LobbyRunTests
         Assert.Equal((saved.attackSpeedLevel, saved.attackPowerLevel), (loaded.attackSpeedLevel, loaded.attackPowerLevel));
         Assert.Equal(saved.sideWeaponLevel, loaded.sideWeaponLevel);
         Assert.Equal(saved.sideWeaponPowerLevel, loaded.sideWeaponPowerLevel);
-    }
-
-    private static (LobbyAutopilot Pilot, StandInPilot Driver) BuildBattle(LobbyFixture lobby)
-    {
-        StandInShip.Register(lobby.Host);
-        StandInEnemies enemies = null!;
-        LobbyAutopilot pilot = null!;
-        StandInPilot driver = null!;
-        BattleSceneBuilder.Register(lobby.Host, new BattleSceneSetup
-        {
-            AddEnemies = root => enemies = new SceneObject("Enemies", root).AddComponent<StandInEnemies>(),
-            BeforeWorld = root =>
-            {
-                var layer = LobbyBuilder.Build(root, autoplay: true);
-                pilot = layer.SceneObject.GetComponentInChildren<LobbyAutopilot>()!;
-                driver = new SceneObject("Pilot", root).AddComponent<StandInPilot>(d =>
-                {
-                    d.lobbyPilot = pilot;
-                    d.enemies = enemies;
-                });
-            },
-            Popups = new RewardingPopups(lobby.Log),
-        });
-        lobby.Host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
-        lobby.Step();
-        return (pilot, driver);
     }
 }

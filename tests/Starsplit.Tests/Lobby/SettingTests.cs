@@ -58,7 +58,7 @@ public sealed class SettingTests
     public void Copy_puts_exactly_the_shown_device_id_on_the_clipboard(string id)
     {
         using var lobby = new LobbyFixture();
-        PopupSetting.DeviceIdSource = () => id;
+        ((FixedDeviceInfo)lobby.Platform.Device).DeviceId = id;
         var clipboard = (MemoryClipboard)lobby.Platform.Clipboard;
         clipboard.SetText("before");
         var popup = lobby.Open<PopupSetting>(PopupType.PopupSetting);
@@ -71,13 +71,14 @@ public sealed class SettingTests
     }
 
     [Fact]
-    public void Without_a_source_the_platform_device_id_is_shown()
+    public void The_stored_device_id_is_shown_and_the_stage_ui_hides_under_the_popup()
     {
         using var lobby = new LobbyFixture();
         var popup = lobby.Open<PopupSetting>(PopupType.PopupSetting);
         lobby.Step();
 
-        Assert.Equal(lobby.Platform.Device.DeviceId, popup.deviceId.Text);
+        Assert.Equal(lobby.Progress.GetDeviceID(), popup.deviceId.Text);
+        Assert.Equal("test-device", popup.deviceId.Text);
         Assert.Equal([EVENT_TYPE.HIDE_STAGE_UI], lobby.Log.Sequence());
         popup.OnEventClose();
         Assert.Equal([EVENT_TYPE.HIDE_STAGE_UI, EVENT_TYPE.SHOW_STAGE_UI], lobby.Log.Sequence());

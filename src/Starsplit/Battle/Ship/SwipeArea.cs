@@ -3,12 +3,13 @@ using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
+using Starsplit.Ui.Popups;
 
 namespace Starsplit.Battle.Ship;
 
 /// <summary>
 /// The full-screen touch surface of the battle. The first drag of a game pays the entry fee and
-/// starts the fight; later drag movements are reported as swipes; lifting the finger during the
+/// starts the fight (short of tokens, it opens the token exchange instead); later drag movements are reported as swipes; lifting the finger during the
 /// fight is slow motion, touching again ends it. Put it on a raycast-target graphic that covers
 /// the screen below every button.
 /// </summary>
@@ -23,12 +24,6 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
     public bool flagFirst;
     public bool interaction;
     public Vector2 lastTouched;
-
-    /// <summary>
-    /// Opens the token shop when a first drag finds fewer tokens than the fee; until the shop
-    /// exists, nothing opens and the fight stays unstarted.
-    /// </summary>
-    public Action? openTokenShop;
 
     protected override void OnCreated()
     {
@@ -70,7 +65,7 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
         }
         else if (PlayerDataManager.Instance.GetToken() < EntryFee)
         {
-            openTokenShop?.Invoke();
+            PopupChargeCurrency.OpenFor(CURRENCY_TYPE.TOKEN);
         }
         else
         {

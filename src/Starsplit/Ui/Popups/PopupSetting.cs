@@ -34,9 +34,6 @@ public class PopupSetting : Popup
     public Label? sfxState;
     public Label? hapticState;
 
-    /// <summary>Where the shown device id comes from; unset, the platform's own id.</summary>
-    public static Func<string>? DeviceIdSource { get; set; }
-
     private static PlayerDataManager Progress => PlayerDataManager.Instance;
 
     public virtual void OnEventHapticButton() => SetHaptic();
@@ -81,7 +78,7 @@ public class PopupSetting : Popup
     {
         PopupFullScreen.HideStageUi(this);
         Refresh();
-        deviceId.Text = DeviceIdSource?.Invoke() ?? Host.Platform.Device.DeviceId;
+        deviceId.Text = Progress.GetDeviceID();
     }
 
     private static void Show(Image icon, Image button, Label? state, string[] sprites, bool on)
