@@ -12,6 +12,7 @@ public static class StarsplitGame
         ArtCatalog.RegisterAll(host.Rendering.Sprites);
         SoundCatalog.RegisterAll(host.Sound);
         SceneCatalog.RegisterAll(host.Scenes);
+        QoSetup.Configure(options);
         host.Scenes.LoadAdditive(FirstLoadScene.Name);
     }
 }

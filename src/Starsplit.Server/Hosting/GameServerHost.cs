@@ -42,6 +42,7 @@ public sealed class GameServerHost : IAsyncDisposable
         var contentDir = Path.GetFullPath(
             settings.ContentDir ?? builder.Configuration[ContentDirKey] ?? ServerPaths.DefaultContentDir());
         ConfigureHost(builder, settings);
+        QoStandIns.AddServices(builder, contentDir);
 
         var contents = SpecContentLoader.Load(contentDir);
         var store = SqliteGameStore.Open(dataDir, settings.Time.GetUtcNow());
@@ -53,6 +54,7 @@ public sealed class GameServerHost : IAsyncDisposable
             var app = builder.Build();
             app.UseMiddleware<ErrorMiddleware>();
             GameApi.Map(app);
+            QoStandIns.Map(app);
             var logger = app.Services.GetRequiredService<ILogger<GameServerHost>>();
             logger.LogInformation("Database in {DataDir}; game data from {ContentDir}: {Versions}", dataDir, contentDir,
                 string.Join(", ", versions.Select(version => $"{version.TableName} v{version.Version}")));

@@ -31,6 +31,8 @@ public static class BattleSceneBuilder
         var addEnemies = setup.AddEnemies ?? (r => BattleEnemiesBuilder.Build(r));
         addEnemies(root);
         setup.BeforeWorld?.Invoke(root);
+        // The promotion popup of the first lobby; it listens for the first game's start.
+        QoSetup.BuildGame(root);
         return root.AddComponent<World>(w =>
         {
             w.Popups = setup.Popups;

@@ -84,6 +84,9 @@ public static class FirstLoadScene
             c.FadeCover = fade;
             c.EndSound = SoundCatalog.TitleChime;
         });
+
+        // Age gate and promotion request: the gate's block stays over the cover and the game scene until it is passed.
+        QoSetup.BuildFirstLoad(root);
     }
 
     private static void BuildStarfield(SceneObject root)
