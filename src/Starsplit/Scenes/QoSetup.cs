@@ -37,7 +37,7 @@ public static class QoSetup
         new SceneObject("CrossPromotion Starter", parent).AddComponent<QoCrossPromotionDemo>();
     }
 
-    /// <summary>In the game scene, before the battle loop: the promotion popup of the first lobby.</summary>
+    /// <summary>On the game scene's root, before the battle loop: the promotion popup of the first lobby.</summary>
     public static void BuildGame(SceneObject root) =>
-        new SceneObject("CrossPromotion Popup", root).AddComponent<CrossPromotionFrontPopup>(p => p.Autoplay = Autoplay);
+        root.AddComponent<CrossPromotionFrontPopup>(p => p.Autoplay = Autoplay);
 }
