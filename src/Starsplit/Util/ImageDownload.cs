@@ -44,6 +44,11 @@ public sealed class ImageDownload
             download.done = true;
             return download;
         }
+        // The client's time-out ends at the headers; the body gets the same time again at most.
+        if (client.Timeout != Timeout.InfiniteTimeSpan)
+        {
+            download.cancel.CancelAfter(client.Timeout * 2);
+        }
         _ = download.RunAsync(client, maxBytes);
         return download;
     }
@@ -69,7 +74,7 @@ public sealed class ImageDownload
         catch (Exception e)
         {
             // Any fault of the transfer is its outcome; the caller keeps the place empty.
-            Failure = cancel.IsCancellationRequested ? "aborted" : e.Message;
+            Failure = cancel.IsCancellationRequested ? "aborted or timed out" : e.Message;
         }
         finally
         {
