@@ -14,6 +14,7 @@ public static class PopupCatalogue
             Add(list, PopupType.PopupCommonYesNo, CommonPopupTemplates.BuildYesNo);
             Add(list, PopupType.PopupCommonInfo, CommonPopupTemplates.BuildInfo);
             Add(list, PopupType.PopupCommonAlarm, CommonPopupTemplates.BuildAlarm);
+            Add(list, PopupType.PopupCrossPromotion, CrossPromotionPopupTemplate.Build);
         });
     }
 
