@@ -103,7 +103,7 @@ internal sealed class DrawPainter
         {
             return;
         }
-        var font = fonts.Get(c.Font);
+        var font = fonts.Get(c.Font, c.Text);
         var lines = c.Text.Split('\n');
         var lineHeight = c.FontSize;
         var blockHeight = lineHeight * lines.Length;

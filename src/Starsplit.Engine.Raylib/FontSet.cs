@@ -1,17 +1,22 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
+using Starsplit.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Starsplit.Engine.Raylib;
 
 /// <summary>
-/// The TrueType fonts by name ("default", "bold"), rasterised once at a large base size and
-/// mipmapped so text stays smooth at any size; premultiplied like the sprites.
+/// The TrueType fonts by name ("default", "bold", and where the machine has one, "japanese"
+/// and "korean"), rasterised once at a large base size and mipmapped so text stays smooth at
+/// any size; premultiplied like the sprites. The Japanese and Korean fonts hold thousands of
+/// glyphs, so they are rasterised with the glyphs of the texts drawn in them, and again when a
+/// text brings new ones.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    public const string DefaultName = "default";
-    public const string BoldName = "bold";
+    public const string DefaultName = FontNames.Default;
+    public const string BoldName = FontNames.Bold;
 
     /// <summary>Pixel size the glyphs are rasterised at; smaller text samples the mipmaps.</summary>
     private const int BaseSize = 128;
@@ -19,13 +24,36 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Rough advance of a sans-serif glyph, used before the fonts are loaded.</summary>
     private const float FallbackAdvance = 0.55f;
 
+    /// <summary>Most glyphs a growing font takes on; later new characters draw as the font's blank.</summary>
+    private const int MaxGrowingGlyphs = 2048;
+
     private static readonly (string Name, string File)[] Files =
     {
         (DefaultName, "DejaVuSans.ttf"),
         (BoldName, "DejaVuSans-Bold.ttf"),
     };
 
+    // Looked for first in the content font folder, then where the systems keep them (TrueType and OpenType files only).
+    private static readonly (string Name, string[] Candidates)[] GrowingFiles =
+    {
+        (FontNames.Japanese, new[]
+        {
+            "NotoSansJP-Regular.ttf", "NotoSansJP-Regular.otf",
+            "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf", "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
+            "/usr/share/fonts/truetype/takao-gothic/TakaoGothic.ttf", "/usr/share/fonts/truetype/vlgothic/VL-Gothic-Regular.ttf",
+            "/usr/share/fonts/opentype/noto/NotoSansJP-Regular.otf", "C:\\Windows\\Fonts\\YuGothR.ttf",
+        }),
+        (FontNames.Korean, new[]
+        {
+            "NotoSansKR-Regular.ttf", "NotoSansKR-Regular.otf",
+            "/usr/share/fonts/truetype/nanum/NanumGothic.ttf", "/usr/share/fonts/truetype/unfonts-core/UnDotum.ttf",
+            "/usr/share/fonts/truetype/baekmuk/gulim.ttf", "/usr/share/fonts/opentype/noto/NotoSansKR-Regular.otf",
+            "C:\\Windows\\Fonts\\malgun.ttf",
+        }),
+    };
+
     private readonly Dictionary<string, Font> fonts = new();
+    private readonly Dictionary<string, GrowingFont> growing = new();
     private bool loaded;
 
     /// <summary>Loads the fonts from <paramref name="folder"/>; a missing file falls back to Raylib's own font.</summary>
@@ -44,11 +72,32 @@ internal sealed unsafe class FontSet : IDisposable
             Premultiply(ref font);
             fonts[name] = font;
         }
+        foreach (var (name, candidates) in GrowingFiles)
+        {
+            var path = candidates.Select(c => Path.IsPathRooted(c) ? c : Path.Combine(folder, c)).FirstOrDefault(File.Exists);
+            if (path is null)
+            {
+                continue;
+            }
+            var grown = new GrowingFont(File.ReadAllBytes(path), Path.GetExtension(path).ToLowerInvariant(), codepoints);
+            Rasterise(grown);
+            growing[name] = grown;
+        }
         loaded = true;
     }
 
-    public Font Get(string? name)
+    /// <summary>The font of that name, holding the glyphs of <paramref name="text"/> when it is one that grows.</summary>
+    public Font Get(string? name, string? text = null)
     {
+        if (name is not null && growing.TryGetValue(name, out var grown))
+        {
+            if (text is not null && grown.Add(text))
+            {
+                UnloadFont(grown.Font);
+                Rasterise(grown);
+            }
+            return grown.Font;
+        }
         if (name is not null && fonts.TryGetValue(name, out var font))
         {
             return font;
@@ -63,7 +112,7 @@ internal sealed unsafe class FontSet : IDisposable
         {
             return new Vector2(line.Length * size * FallbackAdvance, size);
         }
-        return MeasureTextEx(Get(name), line, size, 0);
+        return MeasureTextEx(Get(name, line), line, size, 0);
     }
 
     public void Dispose()
@@ -72,8 +121,21 @@ internal sealed unsafe class FontSet : IDisposable
         {
             UnloadFont(font);
         }
+        foreach (var grown in growing.Values)
+        {
+            UnloadFont(grown.Font);
+        }
         fonts.Clear();
+        growing.Clear();
         loaded = false;
+    }
+
+    private static void Rasterise(GrowingFont grown)
+    {
+        var codepoints = grown.Codepoints.Order().ToArray();
+        var font = LoadFontFromMemory(grown.FileType, grown.Data, BaseSize, codepoints, codepoints.Length);
+        Premultiply(ref font);
+        grown.Font = font;
     }
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use.</summary>
@@ -103,5 +165,30 @@ internal sealed unsafe class FontSet : IDisposable
         UnloadImage(image);
         GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+    }
+
+    private sealed class GrowingFont(byte[] data, string fileType, IEnumerable<int> codepoints)
+    {
+        public byte[] Data { get; } = data;
+
+        public string FileType { get; } = fileType;
+
+        public HashSet<int> Codepoints { get; } = new(codepoints);
+
+        public Font Font { get; set; }
+
+        /// <summary>Takes on the characters of <paramref name="text"/>; true when any was new.</summary>
+        public bool Add(string text)
+        {
+            var grew = false;
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value >= 32 && Codepoints.Count < MaxGrowingGlyphs && Codepoints.Add(rune.Value))
+                {
+                    grew = true;
+                }
+            }
+            return grew;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Starsplit.Engine.Audio;
 using Starsplit.Engine.Backend;
@@ -98,6 +99,7 @@ public sealed class RaylibBackend : IBackend
         }
         input.PointerPosition = new Vector2(pointer.X - view.X, view.Height - (pointer.Y - view.Y));
         input.BackPressed = IsKeyPressed(KeyboardKey.Escape);
+        input.TextInput = ReadTyping();
         input.HasFocus = IsWindowFocused();
         return view;
     }
@@ -144,6 +146,25 @@ public sealed class RaylibBackend : IBackend
             widest = Math.Max(widest, fonts.Measure(line, fontSize, font).X);
         }
         return widest;
+    }
+
+    /// <summary>This frame's typed characters, with a mark per backspace (repeats included) and enter.</summary>
+    private static string? ReadTyping()
+    {
+        StringBuilder? typed = null;
+        for (var c = GetCharPressed(); c > 0; c = GetCharPressed())
+        {
+            (typed ??= new StringBuilder()).Append(char.ConvertFromUtf32(c));
+        }
+        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            (typed ??= new StringBuilder()).Append(InputSystem.Backspace);
+        }
+        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            (typed ??= new StringBuilder()).Append(InputSystem.Enter);
+        }
+        return typed?.ToString();
     }
 
     /// <summary>Puts text on the system clipboard; false while no window is open.</summary>

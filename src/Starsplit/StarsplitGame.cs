@@ -19,6 +19,7 @@ public static class StarsplitGame
         GameAudio.RegisterAll(host.Sound);
         SceneControlManager.CloseAllPopup = useCloseEvent => PopupManager.Instance.CloseAllPopup(useCloseEvent);
         SceneCatalog.RegisterAll(host.Scenes, options);
+        QoSetup.Configure(options);
         AddSummary(options.Summary);
         host.Scenes.LoadAdditive(FirstLoadTemplateScene.Name);
     }

@@ -56,7 +56,7 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(ViewWidth, png.Width);
         Assert.Equal(ViewHeight, png.Height);
         Assert.True(png.CountDistinctColours() > 200, $"a busy picture, not a blank one ({png.CountDistinctColours()} colours)");
-        Assert.True(BrightPixelsInRows(png, 0.55f, 0.68f) > 300, "the ship waits in the lower half of the screen");
+        Assert.True(BrightPixelsInRows(png, 0.28f, 0.32f) > 300, "a fresh install is asked its age over the game");
         Assert.True(Brightness(png[ViewWidth / 2, ViewHeight - 20]) < 0.25f, "space is dark at the bottom");
     }
 

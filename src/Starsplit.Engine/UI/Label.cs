@@ -5,13 +5,16 @@ namespace Starsplit.Engine.UI;
 
 /// <summary>
 /// UI text inside the object's rectangle. The font size is in canvas units; lines break
-/// only at '\n'. Each line is one draw command, already placed: pivot (0, 0) and left
-/// alignment, so its position is the bottom-left of the line box (measured width × font
-/// size) in view pixels.
+/// at '\n', and with <see cref="WordWrap"/> also where the rectangle's width ends. Each line
+/// is one draw command, already placed: pivot (0, 0) and left alignment, so its position is
+/// the bottom-left of the line box (measured width × font size) in view pixels.
 /// </summary>
 public sealed class Label : Graphic
 {
     private static readonly Vector2[] OutlineDirections = { new(-1, -1), new(1, -1), new(-1, 1), new(1, 1) };
+
+    private string[]? wrapped;
+    private (string Text, float Width, float FontPixels, string Font) wrappedFor;
 
     public string Text { get; set; } = "";
 
@@ -23,6 +26,12 @@ public sealed class Label : Graphic
 
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>
+    /// Breaks lines to fit the rectangle's width: at spaces, and inside a word too wide for a
+    /// line (texts written without spaces); <see cref="Text"/> itself is left as it is.
+    /// </summary>
+    public bool WordWrap { get; set; }
 
     /// <summary>Drawn around the text when set.</summary>
     public Color? OutlineColor { get; set; }
@@ -58,10 +67,10 @@ public sealed class Label : Graphic
         {
             return;
         }
-        var lines = Lines(Text);
         var fontPixels = FontSize * pixelScale.Y;
-        var lineHeight = FontSize * LineSpacing;
         var r = RectTransform.Rect;
+        var lines = WordWrap ? WrappedLines(r.Width * pixelScale.X, fontPixels) : Lines(Text);
+        var lineHeight = FontSize * LineSpacing;
         var blockHeight = FontSize + (lines.Length - 1) * lineHeight;
         var top = r.Y + (r.Height - blockHeight) * Alignment.Vertical() + blockHeight;
         for (var i = 0; i < lines.Length; i++)
@@ -104,6 +113,17 @@ public sealed class Label : Graphic
     }
 
     private Color Faded(Color effect, in UiDrawContext context) => effect.WithAlpha(effect.A * DrawColor(context).A);
+
+    private string[] WrappedLines(float widthPixels, float fontPixels)
+    {
+        var key = (Text, widthPixels, fontPixels, Font);
+        if (wrapped is null || wrappedFor != key)
+        {
+            wrapped = TextWrap.Lines(Text, widthPixels, line => Host.Backend.MeasureText(line, fontPixels, Font));
+            wrappedFor = key;
+        }
+        return wrapped;
+    }
 
     private static string[] Lines(string text) => text.Contains('\n') ? text.Split('\n') : new[] { text };
 }

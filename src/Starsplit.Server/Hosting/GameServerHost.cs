@@ -45,6 +45,7 @@ public sealed class GameServerHost : IAsyncDisposable
         var postgres = FirstSet(settings.PostgresConnectionString, builder.Configuration[PostgresKey],
             builder.Configuration.GetConnectionString(PostgresConnectionStringName));
         ConfigureHost(builder, settings);
+        QoStandIns.AddServices(builder, contentDir);
 
         var contents = SpecContentLoader.Load(contentDir);
         var (store, where) = await OpenStoreAsync(settings, builder.Configuration[DataDirKey], postgres, cancellationToken);
@@ -55,6 +56,7 @@ public sealed class GameServerHost : IAsyncDisposable
             var app = builder.Build();
             app.UseMiddleware<ErrorMiddleware>();
             GameApi.Map(app);
+            QoStandIns.Map(app);
             var logger = app.Services.GetRequiredService<ILogger<GameServerHost>>();
             logger.LogInformation("Storage: {Where}; game data from {ContentDir}: {Versions}", where, contentDir,
                 string.Join(", ", versions.Select(version => $"{version.TableName} v{version.Version}")));

@@ -36,6 +36,8 @@ public static class BattleSceneBuilder
         var addShip = setup.AddShip ?? (r => ShipSceneBuilder.Build(r));
         addShip(root);
         setup.BeforeWorld?.Invoke(root);
+        // The promotion popup of the first lobby; it listens for the first game's start.
+        QoSetup.BuildGame(root);
         return root.AddComponent<World>(w =>
         {
             w.Popups = setup.Popups;

@@ -39,6 +39,8 @@ public static class FirstLoadScene
         BuildCover(root, host);
         SceneControlManager.Instance.sceneChangeLoading = SceneFadeCover.Build();
         UIManager.Instance.modalLoading = ModalLoadingCover.Build();
+        // The age gate's block stays over the cover and the game scene until it is passed.
+        QoSetup.BuildFirstLoad(root);
     }
 
     // The one-instance components live from here to the end of the program. The transport is

@@ -19,6 +19,7 @@ public static class PopupCatalogue
             Add(list, PopupType.PopupChargeCurrency, ExchangePopupTemplate.Build);
             Add(list, PopupType.PopupSetting, SettingPopupTemplate.Build);
             Add(list, PopupType.PopupCollection, CollectionPopupTemplate.Build);
+            Add(list, PopupType.PopupCrossPromotion, CrossPromotionPopupTemplate.Build);
         });
     }
 

@@ -17,5 +17,6 @@ public enum PopupType
     PopupCollection = 10,
     PopupRevive = 11,
     PopupRewardSpin = 12,
+    PopupCrossPromotion = 13,
     Max,
 }

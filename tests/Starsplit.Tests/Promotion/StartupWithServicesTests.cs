@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Threading;
+using Larkwell.Qo;
+using QoXPM;
+using Starsplit.Engine.Backend;
+using Starsplit.Engine.Core;
+using Starsplit.Engine.Loop;
+using Starsplit.Engine.Platform;
+using Starsplit.Engine.Platform.Testing;
+using Starsplit.Engine.UI;
+using Starsplit.Scenes;
+using Starsplit.Server;
+using Starsplit.Tests.Data;
+using Starsplit.Ui;
+using Starsplit.Util;
+
+namespace Starsplit.Tests.Promotion;
+
+/// <summary>
+/// The game booted twice on one device against the real server on loopback, whose stand-in
+/// services answer with their defaults: promotion on at version 1, the age asked once.
+/// </summary>
+public sealed class StartupWithServicesTests : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
+    private static readonly Vector2 LowerScreen = new(420, 60);
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "starsplit-tests", Guid.NewGuid().ToString("N"));
+    private readonly MemoryPreferenceStore preferences = new();
+    private readonly CountingHandler network = new();
+
+    public void Dispose()
+    {
+        QoServices.Reset();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(root))
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_first_start_asks_the_age_before_anything_can_be_touched_and_a_second_start_neither_asks_nor_downloads()
+    {
+        await using var server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"), ContentPaths.Content());
+
+        using (var first = Boot(server))
+        {
+            var (probe, banner) = StandInLobby();
+            var gate = first.Host.Scenes.PersistentScene.Roots.Select(r => r.GetComponent<PopupQoGoogleFamiliesPolicy>()).Single(g => g is not null)!;
+            RunUntil(first.Host, () => gate.ObjView.ActiveSelf, "the age panel");
+
+            first.Drag(LowerScreen);
+            first.Tap(LowerScreen);
+            Assert.Equal((0, 0), (probe.Drags, probe.Presses));
+
+            first.Tap(gate.SceneObject.GetComponentInChildren<InputField>()!.GetComponent<RectTransform>()!);
+            first.Host.Input.TypeText("20");
+            first.Host.Step();
+            first.Tap(gate.ButtonAccept.GetComponent<RectTransform>()!);
+            Assert.True(gate.SceneObject.IsDestroyed);
+            first.Drag(LowerScreen);
+            Assert.Equal(1, probe.Drags);
+
+            RunUntil(first.Host, () => banner.TargetImage!.Enabled, "the banner picture");
+            var picture = first.Host.Rendering.Sprites.Get(banner.TargetImage!.Sprite);
+            Assert.Equal((600, 200), (picture.Width, picture.Height));
+            Assert.True(banner.ToggleObject!.ActiveInHierarchy);
+            Assert.Equal(2, network.Gets);
+            Assert.True(File.Exists(Path.Combine(root, "device", "app", "starsplit_banner.png")));
+            Assert.True(File.Exists(Path.Combine(root, "device", "app", "starsplit_popup.png")));
+        }
+
+        using (var second = Boot(server))
+        {
+            var (probe, banner) = StandInLobby();
+            var gate = second.Host.Scenes.PersistentScene.Roots.Select(r => r.GetComponent<PopupQoGoogleFamiliesPolicy>()).Single(g => g is not null)!;
+            var panelShown = false;
+            RunUntil(second.Host, () =>
+            {
+                panelShown |= !gate.SceneObject.IsDestroyed && gate.ObjView.ActiveSelf;
+                return gate.SceneObject.IsDestroyed && banner.TargetImage!.Enabled;
+            }, "the gate to pass and the banner to show");
+
+            Assert.False(panelShown);
+            Assert.Equal(20, PopupQoGoogleFamiliesPolicy.Age);
+            second.Drag(LowerScreen);
+            Assert.Equal(1, probe.Drags);
+            Assert.Equal(2, network.Gets);
+            Assert.Equal(600, second.Host.Rendering.Sprites.Get(banner.TargetImage!.Sprite).Width);
+
+            second.Tap(banner.TargetImage.RectTransform);
+            var link = Assert.Single(((RecordingLinkOpener)second.Host.Platform.Links).Opened);
+            Assert.Equal($"{server.BaseAddress}qo_xpm/landing?from=xpm&c={GameSettings.QoCrossPromotionAppID}&af_adset=banner", link);
+        }
+    }
+
+    private Run Boot(EmbeddedServer server)
+    {
+        QoServices.Reset();
+        QoServices.Handler = network;
+        var doubles = PlatformServices.CreateTestDoubles(Path.Combine(root, "device"));
+        var host = new GameHost(new NullBackend(), new PlatformServices
+        {
+            Preferences = preferences,
+            Device = doubles.Device,
+            Links = doubles.Links,
+            Clipboard = doubles.Clipboard,
+            Vibrator = doubles.Vibrator,
+            Resources = doubles.Resources,
+            Clock = doubles.Clock,
+        }, new HostOptions { Seed = 1, PauseOnFocusLoss = false }, TextWriter.Null);
+        host.Input.Override = true;
+        host.Input.SetPointer(QoFixture.Away, false);
+        StarsplitGame.Boot(host, new GameOptions { ServerUrl = server.BaseAddress.ToString() });
+        // The template scene loads the first-load scene, which builds the gate, a frame or two later.
+        RunUntil(host, () => host.Scenes.PersistentScene.Roots.Any(r => r.GetComponent<PopupQoGoogleFamiliesPolicy>() is not null), "the age gate");
+        return new Run(host);
+    }
+
+    // The lobby is built by its own scene; here a swipe area under everything and a side menu with the banner at its foot.
+    private static (SwipeAreaProbe Probe, QoCrossPromotionImage Banner) StandInLobby()
+    {
+        var probe = SwipeAreaProbe.Build();
+        var menu = UiFactory.CreateCanvas("Side Menu", 10);
+        var panel = UiFactory.CreateRect("Menu Panel", menu.SceneObject, new Vector2(-300, 0), new Vector2(640, 1800));
+        var banner = CrossPromotionBanner.Build(panel.SceneObject, new Vector2(0, -760));
+        return (probe, banner);
+    }
+
+    private static void RunUntil(GameHost host, Func<bool> done, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.Elapsed > Limit)
+            {
+                throw new TimeoutException($"Still waiting for {what} after {Limit.TotalSeconds} s.");
+            }
+            host.Step();
+            Thread.Yield();
+        }
+    }
+
+    private sealed class Run(GameHost host) : IDisposable
+    {
+        public GameHost Host { get; } = host;
+
+        public void Tap(Vector2 screen)
+        {
+            Host.Input.SetPointer(screen, true);
+            Host.Step();
+            Host.Input.SetPointer(screen, false);
+            Host.Step();
+            Host.Input.SetPointer(QoFixture.Away, false);
+            Host.Step();
+        }
+
+        public void Tap(RectTransform rect) => Tap(rect.ScreenCenter);
+
+        public void Drag(Vector2 from)
+        {
+            Host.Input.SetPointer(from, true);
+            Host.Step();
+            for (var i = 1; i <= 6; i++)
+            {
+                Host.Input.SetPointer(from + new Vector2(0, 40 * i), true);
+                Host.Step();
+            }
+            Host.Input.SetPointer(QoFixture.Away, false);
+            Host.Step();
+        }
+
+        public void Dispose()
+        {
+            var fault = Host.Faults.First;
+            Host.Dispose();
+            Assert.Null(fault);
+        }
+    }
+}
