@@ -14,8 +14,9 @@ public static class BattleSceneBuilder
 {
     public const string SceneName = "Game";
 
+    /// <summary>Registers the scene; without a setup, as players get it (<see cref="BattleSceneSetup.ForPlay"/>).</summary>
     public static void Register(GameHost host, BattleSceneSetup? setup = null) =>
-        host.Scenes.Register(SceneName, _ => Build(host, setup ?? new BattleSceneSetup()));
+        host.Scenes.Register(SceneName, _ => Build(host, setup ?? BattleSceneSetup.ForPlay()));
 
     /// <summary>Builds the scene's objects into the scene being loaded and returns its battle loop.</summary>
     public static World Build(GameHost host, BattleSceneSetup setup)
@@ -30,6 +31,7 @@ public static class BattleSceneBuilder
         new SceneObject("Effects", root).AddComponent<EffectSpawner>();
         var addEnemies = setup.AddEnemies ?? (r => BattleEnemiesBuilder.Build(r));
         addEnemies(root);
+        setup.AddHud?.Invoke(root);
         setup.BeforeWorld?.Invoke(root);
         return root.AddComponent<World>(w =>
         {

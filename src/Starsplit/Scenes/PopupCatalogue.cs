@@ -14,6 +14,11 @@ public static class PopupCatalogue
             Add(list, PopupType.PopupCommonYesNo, CommonPopupTemplates.BuildYesNo);
             Add(list, PopupType.PopupCommonInfo, CommonPopupTemplates.BuildInfo);
             Add(list, PopupType.PopupCommonAlarm, CommonPopupTemplates.BuildAlarm);
+            Add(list, PopupType.PopupRating, RatingPopupTemplate.Build);
+            Add(list, PopupType.PopupGameOver, GameEndPopupTemplates.BuildOver);
+            Add(list, PopupType.PopupGameClear, GameEndPopupTemplates.BuildClear);
+            Add(list, PopupType.PopupRevive, RevivePopupTemplate.Build);
+            Add(list, PopupType.PopupRewardSpin, RewardSpinPopupTemplate.Build);
         });
     }
 

@@ -5,10 +5,17 @@ public static class GameSettings
 {
     public const string DefaultBundleName = "InputYourBundleName";
     public const string DefaultQoCrossPromotionAppID = "InputYourQoCrossPromotionID";
+    public const string DefaultStorePageFormat = "https://play.google.com/store/apps/details?id={0}";
 
     /// <summary>The application's package identifier (the install-attribution app id).</summary>
     public static string BundleName { get; set; } = DefaultBundleName;
 
     /// <summary>The application's key at the cross-promotion service.</summary>
     public static string QoCrossPromotionAppID { get; set; } = DefaultQoCrossPromotionAppID;
+
+    /// <summary>The address of the game's store page; {0} stands for <see cref="BundleName"/>.</summary>
+    public static string StorePageFormat { get; set; } = DefaultStorePageFormat;
+
+    /// <summary>The game's own store page, opened by the rating request.</summary>
+    public static string StorePage() => string.Format(System.Globalization.CultureInfo.InvariantCulture, StorePageFormat, Uri.EscapeDataString(BundleName));
 }
