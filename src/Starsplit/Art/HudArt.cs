@@ -77,6 +77,15 @@ public static class HudArt
             p.Fill(new RoundedRectShape(width / 2f, height / 2f, width / 2f - 3f, height / 2f - 3f, r - 3f), new Color(0.02f, 0.03f, 0.1f, 0.9f));
         });
 
+    /// <summary>A dark inset panel with rounded corners and a faint rim, for reward lists ("hud_inset_WxH").</summary>
+    public static string Inset(SpriteLibrary sprites, int width, int height) =>
+        Sized(sprites, $"hud_inset_{width}x{height}", width, height, p =>
+        {
+            p.Fill(new RoundedRectShape(width / 2f, height / 2f, width / 2f, height / 2f, 28f), new Color(0.55f, 0.65f, 1f, 0.35f));
+            p.Fill(new RoundedRectShape(width / 2f, height / 2f, width / 2f - 3f, height / 2f - 3f, 25f),
+                new LinearGradientBrush(new(0, 0), new Color(0.02f, 0.03f, 0.1f, 0.8f), new(0, height), new Color(0.05f, 0.07f, 0.18f, 0.8f)));
+        });
+
     /// <summary>The translucent strip behind the stage markers, with a faint line joining them ("hud_strip_WxH").</summary>
     public static string Strip(SpriteLibrary sprites, int width, int height) =>
         Sized(sprites, $"hud_strip_{width}x{height}", width, height, p =>

@@ -27,7 +27,7 @@ public static class BattleHudBuilder
     private const float ProgressY = 792f;
     private const float CountsY = 742f;
     private const float BannerY = 330f;
-    private const float StartY = -430f;
+    private const float StartY = -170f;
     private const float SwitchSeconds = 0.35f;
 
     private static readonly Vector2 TrackSize = new(620, 40);
@@ -66,7 +66,7 @@ public static class BattleHudBuilder
 
         var moneyPanel = UiFactory.CreateRect("EarnedPanel", o, new Vector2(-170, CountsY), new Vector2(300, 54));
         var coin = Picture(moneyPanel.SceneObject, "Coin", HudArt.Coin, new Vector2(-125, 0), new Vector2(58));
-        var earned = Text(moneyPanel.SceneObject, "Earned", "0", 46f, new Vector2(30, 0), new Vector2(240, 54), Gold, Alignment.MiddleLeft);
+        var earned = Text(moneyPanel.SceneObject, "Earned", "0", 46f, new Vector2(45, 0), new Vector2(240, 54), Gold, Alignment.MiddleLeft);
         var moneySwitch = Switch(moneyPanel.SceneObject, shown: false);
 
         var boss = Picture(o, "BossIcon", HudArt.Boss, new Vector2(0, BannerY + 170), new Vector2(180));
@@ -118,8 +118,8 @@ public static class BattleHudBuilder
         var prompt = Text(group.SceneObject, "Prompt", StartPrompt, 72f, new Vector2(0, 40), new Vector2(800, 100));
         prompt.SceneObject.AddComponent<UIBlink>(b =>
         {
-            b.delay = 0.3f;
-            b.duration = 1.2f;
+            b.delay = 0.8f;
+            b.duration = 0.9f;
         });
         Picture(group.SceneObject, "Token", HudArt.Token, new Vector2(-40, -50), new Vector2(64));
         Text(group.SceneObject, "Cost", "-5", 48f, new Vector2(30, -50), new Vector2(100, 64), Cyan, Alignment.MiddleLeft);

@@ -20,12 +20,14 @@ public static class CurrencyButtonBuilder
         var sprites = parent.Host.Rendering.Sprites;
         var button = UiFactory.CreateButton(name, parent, UiArt.Button(sprites, color, (int)s.X, (int)s.Y), position, s);
         var o = button.SceneObject;
-        var message = Text(o, "Message", "", 50f, new Vector2(0, 32 + Lip / 2f), new Vector2(s.X - 30, 64));
+        // The film sign of an advertisement goes before the caption.
+        var shift = video ? HudIconArt.VideoSize / 2f : 0f;
+        var message = Text(o, "Message", "", video ? 46f : 50f, new Vector2(shift, 32 + Lip / 2f), new Vector2(s.X - 30 - 2 * shift, 64));
         var icon = Picture(o, "Icon", HudArt.Coin, new Vector2(-56, -30 + Lip / 2f), new Vector2(64));
         var value = Text(o, "Value", "0", 50f, new Vector2(38, -30 + Lip / 2f), new Vector2(150, 64), HudParts.Gold, Alignment.MiddleLeft);
         if (video)
         {
-            Picture(o, "Video", HudArt.Video, new Vector2(-s.X / 2f + 34, s.Y / 2f - 30), new Vector2(HudIconArt.VideoSize));
+            Picture(o, "Video", HudArt.Video, new Vector2(-s.X / 2f + 52, 32 + Lip / 2f), new Vector2(HudIconArt.VideoSize));
         }
         var block = Picture(o, "Block", HudArt.Block(sprites, (int)s.X, (int)s.Y), Vector2.Zero, s);
         block.SceneObject.SetActive(false);

@@ -40,7 +40,7 @@ public static class GameEndPopupTemplates
         }
         Rewards(w, top - 250, rows);
 
-        var (gauge, amount, spin) = SpinGauge(w, -250);
+        var (gauge, amount, spin) = SpinGauge(w, -230);
         var confirm = CurrencyButtonBuilder.Build(w, "ButtonGet", UiSkinColor.Green, new Vector2(-210, -510));
         var reward = CurrencyButtonBuilder.Build(w, "ButtonWatchAd", UiSkinColor.Amber, new Vector2(210, -510), video: true);
         var popup = frame.Root.AddComponent<PopupGameClear>(p =>
@@ -100,7 +100,7 @@ public static class GameEndPopupTemplates
         const float width = 760f;
         var height = 40f + rows.Count * rowHeight;
         var sprites = window.Host.Rendering.Sprites;
-        var panel = Picture(window, "Rewards", UiArt.Pill(sprites, (int)width, (int)height), new Vector2(0, y - height / 2f), new Vector2(width, height)).SceneObject;
+        var panel = Picture(window, "Rewards", HudArt.Inset(sprites, (int)width, (int)height), new Vector2(0, y - height / 2f), new Vector2(width, height)).SceneObject;
         for (var i = 0; i < rows.Count; i++)
         {
             var (icon, caption, amount) = rows[i];

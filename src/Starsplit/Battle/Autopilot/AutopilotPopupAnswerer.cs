@@ -17,6 +17,7 @@ public sealed class AutopilotPopupAnswerer : Component
 
     private const float ThinkSeconds = 0.6f;
     private const float NoVideoSeconds = 2.5f;
+    private const float GiveUpSeconds = 5f;
     private const string LaterButton = "Window/ButtonLater";
     private const string CloseButton = "Window/ButtonClose";
 
@@ -84,22 +85,37 @@ public sealed class AutopilotPopupAnswerer : Component
             return;
         }
         var plan = PlanOf(clear);
-        if (!plan.SpinTried && Ready(clear.spinButton))
+        // An offered spin pops in a little after the other buttons.
+        if (!plan.SpinTried && clear.spinButton.Interactable)
         {
-            plan.SpinTried = true;
-            Press(clear.spinButton);
+            if (Ready(clear.spinButton))
+            {
+                plan.SpinTried = true;
+                Press(clear.spinButton);
+            }
             return;
         }
         plan.WatchAd ??= ++rewardOffers % AdvertisementEvery == 0;
-        if (plan.WatchAd == true && clear.rewardButton is { } reward && Ready(reward.button))
+        if (plan.WatchAd == true && clear.rewardButton is { } reward)
         {
             if (double.IsNaN(plan.PressedAt))
             {
-                Press(reward.button);
-                plan.PressedAt = Host.Time.Time;
-                return;
+                // It pops in just after the other one.
+                if (!Ready(reward.button))
+                {
+                    if (Host.Time.Time - seenAt < GiveUpSeconds)
+                    {
+                        return;
+                    }
+                }
+                else
+                {
+                    Press(reward.button);
+                    plan.PressedAt = Host.Time.Time;
+                    return;
+                }
             }
-            if (Host.Time.Time - plan.PressedAt < NoVideoSeconds)
+            else if (Host.Time.Time - plan.PressedAt < NoVideoSeconds)
             {
                 return;
             }
