@@ -41,8 +41,7 @@ public static class BattleHudBuilder
         var camera = new SceneObject("HudCamera", sceneRoot).AddComponent<Camera>();
         var canvas = UiFactory.CreateCanvas(CanvasName, SortOrder, parent: null);
         canvas.Camera = camera;
-        var top = Picture(canvas.SceneObject, "TopShade", HudArt.TopShade, new Vector2(0, 960 - 150), new Vector2(1080, 300));
-        top.RaycastTarget = false;
+        Picture(canvas.SceneObject, "TopShade", HudArt.TopShade, new Vector2(0, 960 - 150), new Vector2(1080, 300));
         BuildStageUI(canvas.SceneObject, camera);
         CurrencyBarBuilder.Build(canvas.SceneObject);
         return canvas;

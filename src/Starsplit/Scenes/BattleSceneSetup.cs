@@ -1,6 +1,7 @@
 using Starsplit.Battle;
 using Starsplit.Battle.Autopilot;
 using Starsplit.Engine.Core;
+using Starsplit.Ui.Ads;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Scenes;
@@ -32,6 +33,8 @@ public sealed class BattleSceneSetup
         AddHud = root => BattleHudBuilder.Build(root),
         BeforeWorld = root =>
         {
+            // The first rewarded video is loaded ahead, before any popup asks for one.
+            _ = AdManager.Instance;
             beforeWorld?.Invoke(root);
             if (autoplay)
             {

@@ -15,7 +15,7 @@ namespace Starsplit.Scenes;
 public static class CurrencyBarBuilder
 {
     public const float BarY = 885f;
-    public const float AlertY = 660f;
+    public const float AlertY = 560f;
 
     private const float PillHeight = 88f;
     private const float AmountFont = 48f;

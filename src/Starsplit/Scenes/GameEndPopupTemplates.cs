@@ -119,12 +119,11 @@ public static class GameEndPopupTemplates
         var track = Picture(window, "SpinGauge", HudArt.Track(sprites, 560, 48), new Vector2(-90, y), new Vector2(560, 48));
         var fill = UiFactory.CreateRect("Fill", track.SceneObject);
         fill.SizeDelta = new Vector2(-12, -14);
-        var fillImage = fill.SceneObject.AddComponent<Image>(i =>
+        fill.SceneObject.AddComponent<Image>(i =>
         {
             i.Sprite = HudArt.FillEnergy;
             i.RaycastTarget = false;
         });
-        _ = fillImage;
         var slider = track.SceneObject.AddComponent<Slider>(s =>
         {
             s.Interactable = false;

@@ -190,6 +190,43 @@ public sealed class ResultPopupTests
         Assert.Empty(f.Battle.Log.Payloads(EVENT_TYPE.ON_END_STAGE));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_stage_five_the_rating_request_opens_over_the_result_and_either_answer_leaves_it_whole(bool rate)
+    {
+        using var f = new ResultFixture(level: 5);
+        var clear = f.ClearStage();
+        var rating = f.TopAs<PopupRating>();
+        int money = ResultFixture.Progress.GetMoney();
+
+        var answer = rate ? "Window/ButtonRate" : "Window/ButtonLater";
+        ResultFixture.Press(rating.SceneObject.Find(answer)!.GetComponent<Starsplit.Engine.UI.Button>()!);
+        Assert.Same(clear, f.Top);
+        int from = f.Battle.Log.Entries.Count;
+        ResultFixture.Press(clear.confirmButton.button);
+
+        Assert.False(f.Popups.IsOpenPopupNow());
+        Assert.Equal(2, f.GameEvents(from).Count);
+        Assert.Equal(money + Plain, ResultFixture.Progress.GetMoney());
+        var links = (Starsplit.Engine.Platform.Testing.RecordingLinkOpener)f.Battle.Host.Platform.Links;
+        Assert.Equal(rate ? [GameSettings.StorePage()] : [], links.Opened);
+    }
+
+    [Fact]
+    public void Taking_the_result_under_the_rating_request_closes_both()
+    {
+        using var f = new ResultFixture(level: 5);
+        var clear = f.ClearStage();
+        Assert.IsType<PopupRating>(f.Top);
+
+        ResultFixture.Press(clear.confirmButton.button);
+        f.Battle.Run(1f);
+
+        Assert.False(f.Popups.IsOpenPopupNow());
+        Assert.True(clear.IsDestroyed);
+    }
+
     // Brings the game to the answer and gives it; returns the log position before the answer.
     private static int Settle(ResultFixture f, Answer answer)
     {
