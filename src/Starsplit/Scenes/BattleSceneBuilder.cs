@@ -16,8 +16,9 @@ public static class BattleSceneBuilder
 {
     public const string SceneName = "Game";
 
+    /// <summary>Registers the scene; without a setup, as players get it (<see cref="BattleSceneSetup.ForPlay"/>).</summary>
     public static void Register(GameHost host, BattleSceneSetup? setup = null) =>
-        host.Scenes.Register(SceneName, _ => Build(host, setup ?? new BattleSceneSetup()));
+        host.Scenes.Register(SceneName, _ => Build(host, setup ?? BattleSceneSetup.ForPlay()));
 
     /// <summary>Builds the scene's objects into the scene being loaded and returns its battle loop.</summary>
     public static World Build(GameHost host, BattleSceneSetup setup)
@@ -35,6 +36,7 @@ public static class BattleSceneBuilder
         addEnemies(root);
         var addShip = setup.AddShip ?? (r => ShipSceneBuilder.Build(r));
         addShip(root);
+        setup.AddHud?.Invoke(root);
         setup.BeforeWorld?.Invoke(root);
         // The promotion popup of the first lobby; it listens for the first game's start.
         QoSetup.BuildGame(root);

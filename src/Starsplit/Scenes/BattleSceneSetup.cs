@@ -1,5 +1,8 @@
 using Starsplit.Battle;
+using Starsplit.Battle.Autopilot;
 using Starsplit.Engine.Core;
+using Starsplit.Ui.Ads;
+using Starsplit.Ui.Popups;
 
 namespace Starsplit.Scenes;
 
@@ -12,6 +15,9 @@ public sealed class BattleSceneSetup
     /// <summary>Registers the ship's templates and builds the bullet pools and the swipe area under the scene root.</summary>
     public Action<SceneObject>? AddShip { get; init; }
 
+    /// <summary>Builds the HUD (its own canvas in the scene, its camera under the scene root); none builds no HUD.</summary>
+    public Action<SceneObject>? AddHud { get; init; }
+
     /// <summary>Builds anything else that listens to the battle loop (HUD, lobby, test probes) under the scene root.</summary>
     public Action<SceneObject>? BeforeWorld { get; init; }
 
@@ -20,4 +26,25 @@ public sealed class BattleSceneSetup
 
     /// <summary>Where finished games are reported; none reports nowhere.</summary>
     public IGameEndReporter? Reporter { get; init; }
+
+    /// <summary>
+    /// The battle scene as players get it: the HUD and the end-of-stage popups on the popup stack,
+    /// then <paramref name="beforeWorld"/>; with <paramref name="autoplay"/> the pilot also answers those popups.
+    /// </summary>
+    public static BattleSceneSetup ForPlay(bool autoplay = false, IGameEndReporter? reporter = null, Action<SceneObject>? beforeWorld = null) => new()
+    {
+        AddHud = root => BattleHudBuilder.Build(root),
+        BeforeWorld = root =>
+        {
+            // The first rewarded video is loaded ahead, before any popup asks for one.
+            _ = AdManager.Instance;
+            beforeWorld?.Invoke(root);
+            if (autoplay)
+            {
+                AutopilotPopupAnswerer.Attach(root);
+            }
+        },
+        Popups = new BattleResultPopups(),
+        Reporter = reporter,
+    };
 }

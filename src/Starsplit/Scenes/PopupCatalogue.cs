@@ -20,6 +20,11 @@ public static class PopupCatalogue
             Add(list, PopupType.PopupSetting, SettingPopupTemplate.Build);
             Add(list, PopupType.PopupCollection, CollectionPopupTemplate.Build);
             Add(list, PopupType.PopupCrossPromotion, CrossPromotionPopupTemplate.Build);
+            Add(list, PopupType.PopupRating, RatingPopupTemplate.Build);
+            Add(list, PopupType.PopupGameOver, GameEndPopupTemplates.BuildOver);
+            Add(list, PopupType.PopupGameClear, GameEndPopupTemplates.BuildClear);
+            Add(list, PopupType.PopupRevive, RevivePopupTemplate.Build);
+            Add(list, PopupType.PopupRewardSpin, RewardSpinPopupTemplate.Build);
         });
     }
 

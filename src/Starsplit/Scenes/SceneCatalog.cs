@@ -13,11 +13,7 @@ public static class SceneCatalog
         scenes.Register(FirstLoadTemplateScene.Name, FirstLoadTemplateScene.Build);
         scenes.Register(FirstLoadScene.Name, scene => FirstLoadScene.Build(scene, options));
         PopupChargeCurrency.Reporter = new NetTransactionReporter();
-        var battle = new BattleSceneSetup
-        {
-            Reporter = new NetGameEndReporter(),
-            BeforeWorld = root => LobbyBuilder.Build(root, options.Autoplay),
-        };
+        var battle = BattleSceneSetup.ForPlay(options.Autoplay, new NetGameEndReporter(), root => LobbyBuilder.Build(root, options.Autoplay));
         scenes.Register(BattleSceneBuilder.SceneName, _ => BattleSceneBuilder.Build(GameHost.Current!, battle));
     }
 }

@@ -8,6 +8,8 @@ public static class GameSettings
     public const string DefaultPushAppID = "5c2a8e10-7b3d-4f96-8e21-d4b7c09a3f62";
     public const string DefaultAttributionDevKey = "StarsplitDevKeyDesktop";
 
+    public const string DefaultStorePageFormat = "https://play.google.com/store/apps/details?id={0}";
+
     /// <summary>The application's package identifier (the install-attribution app id).</summary>
     public static string BundleName { get; set; } = DefaultBundleName;
 
@@ -19,4 +21,10 @@ public static class GameSettings
 
     /// <summary>The install-attribution developer key (22 characters).</summary>
     public static string AttributionDevKey { get; set; } = DefaultAttributionDevKey;
+
+    /// <summary>The address of the game's store page; {0} stands for <see cref="BundleName"/>.</summary>
+    public static string StorePageFormat { get; set; } = DefaultStorePageFormat;
+
+    /// <summary>The game's own store page, opened by the rating request.</summary>
+    public static string StorePage() => string.Format(System.Globalization.CultureInfo.InvariantCulture, StorePageFormat, Uri.EscapeDataString(BundleName));
 }

@@ -23,7 +23,9 @@ public sealed class BattleFixture : IDisposable
 {
     public const float Frame = EngineTime.FixedDeltaTime;
 
-    public BattleFixture(ResPacketSpecDataAll tables, int level = 1, bool music = true, bool haptic = true, int seed = 1)
+    /// <param name="addHud">builds the HUD into the scene (none: no HUD)</param>
+    public BattleFixture(ResPacketSpecDataAll tables, int level = 1, bool music = true, bool haptic = true, int seed = 1,
+        Action<SceneObject>? addHud = null)
     {
         Host = new GameHost(new NullBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = seed }, TextWriter.Null);
         Host.Platform.Preferences.SetInt(PlayerDataManager.KeySoundBgm, music ? 1 : 0);
@@ -46,6 +48,7 @@ public sealed class BattleFixture : IDisposable
         {
             AddEnemies = root => Enemies = new SceneObject("Enemies", root).AddComponent<StandInEnemies>(),
             AddShip = _ => { },
+            AddHud = addHud,
             BeforeWorld = root => Log = new SceneObject("Log", root).AddComponent<BattleEventLog>(),
             Popups = Popups,
             Reporter = Reporter,

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Starsplit.Battle;
+using Starsplit.Battle.Hud;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 
@@ -6,10 +8,13 @@ namespace Starsplit.Tests.Battle;
 
 /// <summary>
 /// Stands in for the enemy spawner and its enemies: records every spawn request and, on demand,
-/// lets a requested enemy die as a real one does (vibration, death, two split children, effect, shake).
+/// lets a requested enemy die as a real one does (vibration, death, two split children, effect, shake, coin).
 /// </summary>
 public sealed class StandInEnemies : Component
 {
+    /// <summary>Where, in view pixels, the enemies die.</summary>
+    public static readonly Vector2 CoinScreenPoint = new(270f, 600f);
+
     public List<(double Time, EnemySpawnCall Call)> Requests { get; } = new();
 
     public Queue<EnemySpawnCall> Alive { get; } = new();
@@ -38,6 +43,8 @@ public sealed class StandInEnemies : Component
         }
         events.DispatchEvent(EVENT_TYPE.CREATE_EFFECT, this, EffectSpawner.enemyDeadEffName);
         events.DispatchEvent(EVENT_TYPE.CAMERA_SHAKE, this);
+        events.DispatchEvent(EVENT_TYPE.MONEY_SPAWN, this,
+            new CurrencySpawnCall(CURRENCY_TYPE.MONEY, new Vector3(CoinScreenPoint, 0f), 1, call.data.CoinReward));
     }
 
     /// <summary>Kills every enemy alive, split children included; returns how many died.</summary>

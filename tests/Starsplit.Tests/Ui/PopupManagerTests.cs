@@ -21,7 +21,7 @@ public sealed class PopupManagerTests : IDisposable
         // Plain stand-ins: the real panels need the player's progress.
         manager.m_PopupList.dicPopupList[PopupType.PopupWeapon] = Plain("Weapon");
         manager.m_PopupList.dicPopupList[PopupType.PopupChargeCurrency] = Plain("Charge");
-        manager.m_PopupList.Add(PopupType.PopupGameClear, Plain("Clear", useClosingByBlocker: false));
+        manager.m_PopupList.dicPopupList[PopupType.Max] = Plain("Clear", useClosingByBlocker: false);
         ui.Step();
     }
 
@@ -127,7 +127,7 @@ public sealed class PopupManagerTests : IDisposable
     [InlineData(PopupType.PopupCommonInfo, true, false, true, true)]
     [InlineData(PopupType.PopupCommonInfo, false, false, false, false)]
     [InlineData(PopupType.PopupCommonInfo, true, true, true, false)]
-    [InlineData(PopupType.PopupGameClear, true, false, false, false)]
+    [InlineData(PopupType.Max, true, false, false, false)]
     public void The_blocker_and_the_back_key_close_the_top_popup_only_when_it_allows(
         PopupType type, bool backClose, bool disableBackKey, bool blockerCloses, bool backCloses)
     {
@@ -186,11 +186,11 @@ public sealed class PopupManagerTests : IDisposable
     public void A_kind_without_a_working_template_opens_nothing()
     {
         manager.Open(PopupType.PopupCommonInfo);
-        manager.m_PopupList.Add(PopupType.PopupRating, parent => UiFactory.CreateRect("NotAPopup", parent).SceneObject);
         manager.m_PopupList.dicPopupList.Remove(PopupType.PopupCollection);
+        manager.m_PopupList.dicPopupList[PopupType.PopupNone] = parent => UiFactory.CreateRect("NotAPopup", parent).SceneObject;
 
         Assert.Null(manager.Open(PopupType.PopupCollection));
-        Assert.Null(manager.Open(PopupType.PopupRating));
+        Assert.Null(manager.Open(PopupType.PopupNone));
         Assert.Null(manager.OpenCommonPopup(PopupType.PopupWeapon, "Title", "Message"));
 
         Assert.Equal(PopupType.PopupWeapon, manager.CurrentPopupType);

@@ -1,0 +1,27 @@
+using Starsplit.Battle;
+using Starsplit.Core;
+
+namespace Starsplit.Ui.Popups;
+
+/// <summary>The stage-lost result: only the money collected in the stage, and the level stays.</summary>
+public sealed class PopupGameOver : PopupGameEnd
+{
+    public override void SetButtonConfirm() => confirmButton.Init(CURRENCY_TYPE.MONEY, World.earned, ConfirmCaption, OnEventConfirm);
+
+    public override void OnEventConfirm()
+    {
+        if (settled)
+        {
+            return;
+        }
+        TimeScaler.Resume();
+        base.OnEventConfirm();
+    }
+
+    protected override void OnFirstTick()
+    {
+        base.OnFirstTick();
+        SetButtonConfirm();
+        clear = false;
+    }
+}
