@@ -113,7 +113,6 @@ public static class BattleBenchmark
             TargetFrameRate = fps,
         }, TextWriter.Null);
         var stress = new BattleStress(host, enemies);
-        backend.Open("Starsplit battle bench", host.Rendering.Sprites);
         stress.Start();
         var clock = new Stopwatch();
         long counted = 0;

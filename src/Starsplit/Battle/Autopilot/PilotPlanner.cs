@@ -20,6 +20,7 @@ public sealed class PilotPlanner
     private const float AimWeight = 3f;
     private const float ItemWeight = 2.5f;
     private const float ItemReach = 0.08f;
+    private const float ItemCeiling = 0.3f;
     private const float TravelWeight = 0.4f;
     private const float RestWeight = 0.3f;
     private const float StayBonus = 0.2f;
@@ -46,17 +47,29 @@ public sealed class PilotPlanner
         {
             foreach (float y in Rows)
             {
-                var c = new Vector2(x, y);
-                float cost = Cost(view, c, aimX, aimWidth);
-                if (cost < bestCost)
-                {
-                    bestCost = cost;
-                    best = c;
-                }
+                Consider(view, new Vector2(x, y), aimX, aimWidth, ref best, ref bestCost);
+            }
+        }
+        // Good items may float above the rows the ship keeps to; reaching for one is worth a detour.
+        foreach (Vector2 item in view.Items)
+        {
+            if (item.Y < ItemCeiling)
+            {
+                Consider(view, item, aimX, aimWidth, ref best, ref bestCost);
             }
         }
         previous = best;
         return best;
+    }
+
+    private void Consider(PilotView view, Vector2 c, float aimX, float aimWidth, ref Vector2 best, ref float bestCost)
+    {
+        float cost = Cost(view, c, aimX, aimWidth);
+        if (cost < bestCost)
+        {
+            bestCost = cost;
+            best = c;
+        }
     }
 
     private float Cost(PilotView view, Vector2 c, float aimX, float aimWidth)
