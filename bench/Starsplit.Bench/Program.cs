@@ -16,6 +16,8 @@ public static class Program
                     return EngineBenchmark.Run(options);
                 case "server":
                     return await ServerBenchmark.RunAsync(options);
+                case "battle":
+                    return BattleBenchmark.Run(options);
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;

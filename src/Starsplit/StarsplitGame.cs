@@ -1,5 +1,8 @@
+using System.Text.Json.Nodes;
 using Starsplit.Art;
 using Starsplit.Art.Audio;
+using Starsplit.Battle;
+using Starsplit.Battle.Autopilot;
 using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Scenes;
@@ -27,12 +30,20 @@ public static class StarsplitGame
     // Present under --autoplay once the game scene is loaded.
     private static LobbyAutopilot? LobbyPilot() => GameHost.Current?.Scenes.FindComponent<LobbyAutopilot>();
 
+    private static StageTally? Tally() => GameHost.Current?.Scenes.FindComponent<StageTally>();
+
     private static void AddSummary(RunSummary summary)
     {
         summary.Add("scene", () => SceneControlManager.HasInstance ? SceneControlManager.Instance.CurrentSceneType.ToString() : SceneType.None.ToString());
         summary.Add("login", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.LoginState.ToString().ToLowerInvariant() : null);
         summary.Add("tables", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.InstalledTableCount : 0);
         summary.Add("savedData", () => PlayerDataManager.HasInstance && PlayerDataManager.Instance.IsUsingCachedData);
+        summary.Add("level", () => PlayerDataManager.gamePlayData?.level is { } level ? JsonValue.Create(level) : null);
+        summary.Add("cleared", () => Tally()?.cleared ?? 0);
+        summary.Add("lost", () => Tally()?.lost ?? 0);
+        summary.Add("money", () => PlayerDataManager.gamePlayData?.money is { } money ? JsonValue.Create(money) : null);
+        summary.Add("token", () => PlayerDataManager.gamePlayData?.token is { } token ? JsonValue.Create(token) : null);
+        summary.Add("jewel", () => PlayerDataManager.gamePlayData?.jewel is { } jewel ? JsonValue.Create(jewel) : null);
         summary.Add("upgrades", () => LobbyPilot()?.Purchases);
         summary.Add("exchanges", () => LobbyPilot()?.Exchanges);
     }

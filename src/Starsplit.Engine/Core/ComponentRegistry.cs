@@ -49,6 +49,7 @@ public sealed class ComponentRegistry
             return;
         }
         c.ActivationNotified = live;
+        // The hooks are called directly, not through a delegate: pooled objects flip every tick.
         if (live)
         {
             // Called directly, not through a delegate: pooled objects come and go every tick.

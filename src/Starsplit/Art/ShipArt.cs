@@ -23,10 +23,10 @@ public static class ShipArt
     public const float WingmanWidth = 0.15f;
 
     private const float SmallPixelsPerUnit = 1000f;
-    private const int BulletWidth = 16;
-    private const int BulletHeight = 48;
-    private const int EnhancedWidth = 32;
-    private const int EnhancedHeight = 64;
+    private const int BulletWidth = 24;
+    private const int BulletHeight = 64;
+    private const int EnhancedWidth = 40;
+    private const int EnhancedHeight = 80;
     private const int LauncherWidth = 28;
     private const int LauncherHeight = 64;
     private const int MissileWidth = 20;
@@ -59,9 +59,9 @@ public static class ShipArt
     {
         var p = new PixelPainter(BulletWidth, BulletHeight);
         float cx = BulletWidth / 2f;
-        p.GlowEllipse(cx, BulletHeight / 2f, cx, BulletHeight / 2f, Gold.WithAlpha(0.75f), 1.4f);
-        p.FillRoundedRect(cx - 3f, 7f, 6f, BulletHeight - 16f, 3f, Color.FromHex("#FFF8DC"));
-        p.FillRoundedRect(cx - 1.5f, 9f, 3f, BulletHeight - 24f, 1.5f, Color.White);
+        p.GlowEllipse(cx, BulletHeight / 2f, cx, BulletHeight / 2f, Gold.WithAlpha(0.9f), 1.1f);
+        p.FillRoundedRect(cx - 4f, 10f, 8f, BulletHeight - 22f, 4f, Color.FromHex("#FFE9A8"));
+        p.FillRoundedRect(cx - 2f, 12f, 4f, BulletHeight - 28f, 2f, Color.White);
         return p.Image;
     }
 
@@ -70,10 +70,10 @@ public static class ShipArt
     {
         var p = new PixelPainter(EnhancedWidth, EnhancedHeight);
         float cx = EnhancedWidth / 2f;
-        p.GlowEllipse(cx, EnhancedHeight / 2f, cx, EnhancedHeight / 2f, Magenta.WithAlpha(0.8f), 1.3f);
-        p.FillPolygon(Violet, new(cx, 18), new(cx + 11, 48), new(cx, 42), new(cx - 11, 48));
-        p.FillPolygon(Magenta, new(cx, 4), new(cx + 7, 22), new(cx + 5, 54), new(cx - 5, 54), new(cx - 7, 22));
-        p.FillPolygon(Color.FromHex("#FFE6FA"), new(cx, 9), new(cx + 3.5f, 22), new(cx + 2.5f, 46), new(cx - 2.5f, 46), new(cx - 3.5f, 22));
+        p.GlowEllipse(cx, EnhancedHeight / 2f, cx, EnhancedHeight / 2f, Magenta.WithAlpha(0.9f), 1.1f);
+        p.FillPolygon(Violet, new(cx, 24), new(cx + 14, 62), new(cx, 54), new(cx - 14, 62));
+        p.FillPolygon(Magenta, new(cx, 5), new(cx + 9, 28), new(cx + 6, 68), new(cx - 6, 68), new(cx - 9, 28));
+        p.FillPolygon(Color.FromHex("#FFE6FA"), new(cx, 11), new(cx + 4.5f, 28), new(cx + 3f, 58), new(cx - 3f, 58), new(cx - 4.5f, 28));
         return p.Image;
     }
 

@@ -1,3 +1,5 @@
+using Starsplit.Battle;
+using Starsplit.Battle.Autopilot;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Net;
@@ -13,7 +15,15 @@ public static class SceneCatalog
         scenes.Register(FirstLoadTemplateScene.Name, FirstLoadTemplateScene.Build);
         scenes.Register(FirstLoadScene.Name, scene => FirstLoadScene.Build(scene, options));
         PopupChargeCurrency.Reporter = new NetTransactionReporter();
-        var battle = BattleSceneSetup.ForPlay(options.Autoplay, new NetGameEndReporter(), root => LobbyBuilder.Build(root, options.Autoplay));
+        var battle = BattleSceneSetup.ForPlay(options.Autoplay, new NetGameEndReporter(), root =>
+        {
+            LobbyBuilder.Build(root, options.Autoplay);
+            new SceneObject(nameof(StageTally), root).AddComponent<StageTally>();
+            if (options.Autoplay)
+            {
+                new SceneObject(nameof(Pilot), root).AddComponent<Pilot>();
+            }
+        });
         scenes.Register(BattleSceneBuilder.SceneName, _ => BattleSceneBuilder.Build(GameHost.Current!, battle));
     }
 }

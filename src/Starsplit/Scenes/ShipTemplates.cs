@@ -28,8 +28,8 @@ public static class ShipTemplates
     public const int SideWeaponSlots = 6;
 
     public const float ShipHitRadius = 0.05f;
-    public const float BulletHitRadius = 0.012f;
-    public const float EnhancedHitRadius = 0.016f;
+    public const float BulletHitRadius = 0.014f;
+    public const float EnhancedHitRadius = 0.018f;
     public const float MissileHitRadius = 0.02f;
     public const float TrackerRadius = 1.2f;
 
@@ -37,7 +37,7 @@ public static class ShipTemplates
     private const float LauncherMountScale = 1.25f;
     private const float LauncherRestX = 0.09f;
     private const float MuzzleY = 0.12f;
-    private const float MuzzleScale = 0.45f;
+    private const float MuzzleScale = 0.6f;
     private const float DeathScale = 1.3f;
 
     private static readonly Color EngineCyan = Color.FromHex("#3FD0FF");
