@@ -28,7 +28,7 @@ public static class LobbyBuilder
     private static readonly Vector2 MenuButtonPosition = new(95, -300);
     private static readonly Vector2 MenuColumnPosition = new(0, -385);
     private static readonly Vector2 ToggleOffset = new(380, 200);
-    private static readonly Vector2 EnergyTimerPosition = new(0, -215);
+    private static readonly Vector2 EnergyTimerPosition = new(380, -300);
     private const int MenuButtonSize = 130;
     private const int MenuItemSize = 112;
     private const float MenuItemSpacing = 135f;
