@@ -84,6 +84,9 @@ public static class LobbyBuilder
             var y = columnHeight / 2f - 15 - MenuItemSpacing * (i + 0.5f);
             RoundButton(column.SceneObject, items[i].Name, items[i].Icon, items[i].Color, new Vector2(0, y), MenuItemSize, actions[i]);
         }
+        // The promotion banner hangs at the foot of the menu and slides with it.
+        var bannerSize = new Vector2(MenuUI.layoutWidth, MenuUI.layoutWidth / 3f);
+        CrossPromotionBanner.Build(column.SceneObject, new Vector2(0, -columnHeight / 2f - 15 - bannerSize.Y / 2), bannerSize);
         var menuButton = RoundButton(parent, "ButtonMenu", LobbyIconArt.Menu(sprites), UiSkinColor.Red, MenuButtonPosition, MenuButtonSize, menu.OnMenuButtonEvent);
         var menuRect = menuButton.SceneObject.GetComponent<RectTransform>()!;
         menuRect.SetAnchor(new Vector2(0, 1));
