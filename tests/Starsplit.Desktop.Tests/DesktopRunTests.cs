@@ -30,17 +30,17 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [SkippableFact]
-    public async Task TheWindowedAppDrawsTheTitleCardAndSavesItsLastFrame()
+    public async Task TheWindowedAppComesThroughTheTitleCardToTheWaitingShipAndSavesItsLastFrame()
     {
         var xvfb = DesktopApp.HasDisplay ? null : DesktopApp.FindXvfbRun();
         Skip.If(!DesktopApp.HasDisplay && xvfb is null, "needs a display: DISPLAY is unset and xvfb-run is not installed");
-        var shot = Path.Combine(folder, "shots", "title.png");
+        var shot = Path.Combine(folder, "shots", "ship.png");
 
-        var run = await DesktopApp.RunAsync(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", folder }, underXvfb: xvfb is not null);
+        var run = await DesktopApp.RunAsync(new[] { "--frames", "400", "--screenshot", shot, "--data-dir", folder }, underXvfb: xvfb is not null);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var summary = run.Summary();
-        Assert.Equal(120, summary.GetProperty("frames").GetInt64());
+        Assert.Equal(400, summary.GetProperty("frames").GetInt64());
         Assert.True(summary.GetProperty("ticks").GetInt64() > 0, "engine time ran");
         Assert.Equal(0, summary.GetProperty("errors").GetInt32());
         Assert.True(File.Exists(shot), run.ToString());
@@ -48,7 +48,8 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(ViewWidth, png.Width);
         Assert.Equal(ViewHeight, png.Height);
         Assert.True(png.CountDistinctColours() > 200, $"a busy picture, not a blank one ({png.CountDistinctColours()} colours)");
-        Assert.True(BrightPixelsInRows(png, 0.40f, 0.60f) > 2000, "the white title is drawn across the middle of the view");
+        Assert.True(BrightPixelsInRows(png, 0.55f, 0.68f) > 300, "the ship waits in the lower half of the screen");
+        Assert.Equal(1, summary.GetProperty("level").GetInt32());
         Assert.True(Brightness(png[ViewWidth / 2, ViewHeight - 20]) < 0.25f, "space is dark at the bottom");
     }
 
