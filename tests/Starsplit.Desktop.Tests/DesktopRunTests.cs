@@ -57,6 +57,7 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal(ViewHeight, png.Height);
         Assert.True(png.CountDistinctColours() > 200, $"a busy picture, not a blank one ({png.CountDistinctColours()} colours)");
         Assert.True(BrightPixelsInRows(png, 0.28f, 0.32f) > 300, "a fresh install is asked its age over the game");
+        Assert.Equal(1, summary.GetProperty("level").GetInt32());
         Assert.True(Brightness(png[ViewWidth / 2, ViewHeight - 20]) < 0.25f, "space is dark at the bottom");
     }
 

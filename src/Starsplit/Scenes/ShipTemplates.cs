@@ -24,8 +24,16 @@ public static class ShipTemplates
     public const int ShipOrder = 150;
     public const int DeathOrder = 160;
 
-    /// <summary>Side-weapon indices 0 to 5; the kind each part of the ship mounts.</summary>
+    /// <summary>Side-weapon indices 0 to 5: one part of the ship each.</summary>
     public const int SideWeaponSlots = 6;
+
+    // The kind each side-weapon index mounts (0 mounts nothing). Every new player owns the
+    // missile pair; the parts of the other kinds stay empty until those kinds are built.
+    public const int MissileLauncherIndex = 1;
+    public const int TwinGunIndex = 2;
+    public const int LaserGunIndex = 3;
+    public const int CarrierIndex = 4;
+    public const int GearRotatorIndex = 5;
 
     public const float ShipHitRadius = 0.05f;
     public const float BulletHitRadius = 0.014f;
@@ -88,9 +96,6 @@ public static class ShipTemplates
         return root;
     }
 
-    // Index 1: the missile launcher pair, which every player owns from the start. Index 2 mounts
-    // the twin gun, 3 the laser gun, 4 the carrier and 5 the gear rotator; their parts stay empty
-    // until those kinds are built. Index 0 is no side weapon.
     private static List<SceneObject?> BuildParts(SceneObject root)
     {
         var group = Group(root, "Parts", Vector2.Zero);
@@ -98,7 +103,7 @@ public static class ShipTemplates
         for (int index = 0; index < SideWeaponSlots; index++)
         {
             var part = Group(group, $"Part{index}", Vector2.Zero);
-            if (index == 1)
+            if (index == MissileLauncherIndex)
             {
                 BuildMissilePair(part);
             }

@@ -191,6 +191,30 @@ public sealed class MissileTests
         Assert.False(missile.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheTrackerPicksNearestAndFarthestAndTheLaterEntryOnATie()
+    {
+        using var battle = new ShipFixture();
+        Tracker tracker = new SceneObject("Zone").AddComponent<Tracker>();
+        Transform At(float x, float y)
+        {
+            var t = new SceneObject("Mark").Transform;
+            t.Position = new Vector3(x, y, 0f);
+            return t;
+        }
+        Transform first = At(0.3f, 0f);
+        Transform tieNear = At(0f, -0.3f);
+        Transform far = At(0f, 0.8f);
+        Transform tieFar = At(-0.8f, 0f);
+        tracker.inSight.AddRange([first, far, tieNear, tieFar]);
+
+        Assert.Same(tieNear, tracker.GetNearest());
+        Assert.Same(tieFar, tracker.GetFarthest());
+        tracker.inSight.Clear();
+        Assert.Null(tracker.GetNearest());
+        Assert.Null(tracker.GetFarthest());
+    }
+
     private static List<MissileLauncher> Launchers(ShipFixture battle) =>
         battle.Ship.parts[1]!.GetComponentsInChildren<MissileLauncher>();
 

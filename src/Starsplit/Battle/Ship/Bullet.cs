@@ -1,3 +1,4 @@
+using System.Numerics;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Physics;
@@ -93,7 +94,21 @@ public class Bullet : Component, ITriggerHandler
     protected override void PhysicsTick() => Move();
 
     /// <summary>One physics tick of flight.</summary>
-    protected virtual void Move() => Transform.Translate(Transform.Up * (BulletPool.bulletSpeed * TimeScaler.scale));
+    protected virtual void Move() => Fly(BulletPool.bulletSpeed * TimeScaler.scale);
+
+    /// <summary>
+    /// Moves <paramref name="distance"/> along the bullet's own up axis, in its parent's frame: the
+    /// pools and the battle root it flies under are unscaled and unturned, so that is the world's.
+    /// </summary>
+    protected void Fly(float distance)
+    {
+        if (distance == 0f)
+        {
+            return;
+        }
+        float turn = Transform.LocalRotation * (MathF.PI / 180f);
+        Transform.LocalPosition += new Vector3(-MathF.Sin(turn) * distance, MathF.Cos(turn) * distance, 0f);
+    }
 
     /// <summary>Gives the bullet back to the pool it came from.</summary>
     protected virtual void ReturnToPool() => BulletPool.Despawn(SceneObject);

@@ -81,8 +81,7 @@ public sealed class Missile : Bullet
         {
             Steer();
         }
-        float step = speed * c * c * accCos * accCos * accCos * TimeScaler.scale;
-        Transform.Translate(Transform.Up * step);
+        Fly(speed * c * c * accCos * accCos * accCos * TimeScaler.scale);
     }
 
     protected override void ReturnToPool()
