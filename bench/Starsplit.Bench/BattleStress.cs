@@ -41,13 +41,15 @@ public sealed class BattleStress
         string content = SpecDataPacker.FindContentFolder(AppContext.BaseDirectory)
             ?? SpecDataPacker.FindContentFolder(Directory.GetCurrentDirectory())
             ?? throw new InvalidOperationException("No content folder with game data was found.");
-        DB.ResetAll();
-        DB.InstallAll(SpecDataLoader.LoadFolder(Path.Combine(content, SpecDataPacker.SpecDataFolder)));
         ArtCatalog.RegisterAll(host.Rendering.Sprites);
         SoundCatalog.RegisterAll(host.Sound);
         GameAudio.RegisterAll(host.Sound);
-        PlayerDataManager.gamePlayData = TopUpgrades();
+        // The progress component's start-up (an offline login) runs first; the bench's data replaces what it loaded.
         _ = PlayerDataManager.Instance;
+        host.Step();
+        DB.ResetAll();
+        DB.InstallAll(SpecDataLoader.LoadFolder(Path.Combine(content, SpecDataPacker.SpecDataFolder)));
+        PlayerDataManager.gamePlayData = TopUpgrades();
         BattleSceneBuilder.Register(host, new BattleSceneSetup { Popups = new HeldPopups(), BeforeWorld = AddHitCounter });
         host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
         host.Step();
