@@ -6,28 +6,31 @@ namespace Starsplit.Art;
 /// <summary>The title emblem: a fighter seen from above, a four-point star burst behind it, an engine flame.</summary>
 public static class EmblemArt
 {
+    /// <summary>Side of the fighter picture in pixels.</summary>
+    public const int FighterSize = ShipSize;
+
     private const int ShipSize = 256;
     private const int BurstSize = 256;
     private const int FlameWidth = 64;
     private const int FlameHeight = 128;
 
-    private static readonly Color Hull = Color.FromHex("#E8EEFA");
-    private static readonly Color HullShade = Color.FromHex("#9AA6C8");
-    private static readonly Color Wing = Color.FromHex("#4B55B8");
-    private static readonly Color WingEdge = Color.FromHex("#8E7CFF");
-    private static readonly Color Accent = Color.FromHex("#FF8A3D");
-    private static readonly Color Cockpit = Color.FromHex("#3FE8FF");
+    /// <summary>The fighter's own colours: white hull, indigo wings, orange accents, cyan canopy.</summary>
+    public static readonly FighterPalette HeroPalette = new(
+        Color.FromHex("#E8EEFA"), Color.FromHex("#9AA6C8"), Color.FromHex("#4B55B8"),
+        Color.FromHex("#8E7CFF"), Color.FromHex("#FF8A3D"), Color.FromHex("#3FE8FF"));
 
     public static void Register(SpriteLibrary sprites)
     {
         var ppu = ArtCatalog.ViewPixelsPerUnit * 1.6f;
-        sprites.Register(SpriteNames.EmblemShip, ShipSize, ShipSize, Ship, ppu);
+        sprites.Register(SpriteNames.EmblemShip, ShipSize, ShipSize, () => Fighter(HeroPalette), ppu);
         sprites.Register(SpriteNames.EmblemBurst, BurstSize, BurstSize, Burst, ppu);
         sprites.Register(SpriteNames.EngineFlame, FlameWidth, FlameHeight, Flame, ppu, new Vector2(0.5f, 1f));
     }
 
-    private static PixelImage Ship()
+    /// <summary>The fighter seen from above, nose up, in <see cref="FighterSize"/> pixels square.</summary>
+    public static PixelImage Fighter(FighterPalette palette)
     {
+        var (Hull, HullShade, Wing, WingEdge, Accent, Cockpit) = palette;
         var p = new PixelPainter(ShipSize, ShipSize);
         Mirror(p, Wing, new(104, 120), new(24, 200), new(30, 214), new(102, 196));
         Mirror(p, WingEdge, new(100, 150), new(24, 200), new(30, 214), new(64, 190));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starsplit.Battle.Ship;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
@@ -268,11 +269,9 @@ public sealed partial class World : Component
         }
     }
 
-    // INTEGRATION: the main gun keeps the shared bullet speed; with it this becomes
-    // BulletPool.bulletSpeed = speed;
     private static void SetSharedBulletSpeed(float speed)
     {
-        _ = speed;
+        BulletPool.bulletSpeed = speed;
     }
 
     private void Dispatch(EVENT_TYPE eventType, object? param = null) => Events.DispatchEvent(eventType, this, param);

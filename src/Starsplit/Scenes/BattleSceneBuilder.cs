@@ -6,7 +6,8 @@ using Starsplit.Engine.Loop;
 namespace Starsplit.Scenes;
 
 /// <summary>
-/// The game scene, "Game": the backdrop, the effect spawner, the enemies and the other listeners,
+/// The game scene, "Game": the backdrop, the effect spawner, the enemies, the ship's side (its
+/// templates, bullet pools and the swipe area) and the other listeners,
 /// and the battle loop on the scene root, added last because its first tick starts the first game.
 /// The camera effects go on the main camera.
 /// </summary>
@@ -30,6 +31,8 @@ public static class BattleSceneBuilder
         new SceneObject("Effects", root).AddComponent<EffectSpawner>();
         var addEnemies = setup.AddEnemies ?? (r => BattleEnemiesBuilder.Build(r));
         addEnemies(root);
+        var addShip = setup.AddShip ?? (r => ShipSceneBuilder.Build(r));
+        addShip(root);
         setup.BeforeWorld?.Invoke(root);
         return root.AddComponent<World>(w =>
         {

@@ -9,6 +9,9 @@ public sealed class BattleSceneSetup
     /// <summary>Builds the enemy spawner and the screen-edge walls under the scene root.</summary>
     public Action<SceneObject>? AddEnemies { get; init; }
 
+    /// <summary>Registers the ship's templates and builds the bullet pools and the swipe area under the scene root.</summary>
+    public Action<SceneObject>? AddShip { get; init; }
+
     /// <summary>Builds anything else that listens to the battle loop (HUD, lobby, test probes) under the scene root.</summary>
     public Action<SceneObject>? BeforeWorld { get; init; }
 

@@ -15,7 +15,7 @@ using Starsplit.Tests.Data;
 namespace Starsplit.Tests.Battle;
 
 /// <summary>
-/// The battle scene on a headless host with stand-ins for the ship, the enemies and the popups,
+/// The battle scene on a headless host with stand-ins for the ship (no bullets, no swipe area), the enemies and the popups,
 /// the given game-data tables and a fresh player at the given level. The first frame has run:
 /// the first game has started.
 /// </summary>
@@ -42,6 +42,7 @@ public sealed class BattleFixture : IDisposable
         BattleSceneBuilder.Register(Host, new BattleSceneSetup
         {
             AddEnemies = root => Enemies = new SceneObject("Enemies", root).AddComponent<StandInEnemies>(),
+            AddShip = _ => { },
             BeforeWorld = root => Log = new SceneObject("Log", root).AddComponent<BattleEventLog>(),
             Popups = Popups,
             Reporter = Reporter,

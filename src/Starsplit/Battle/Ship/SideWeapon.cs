@@ -1,0 +1,77 @@
+using System.Collections;
+using Starsplit.Core;
+using Starsplit.Engine.Core;
+using Starsplit.Engine.Routines;
+
+namespace Starsplit.Battle.Ship;
+
+/// <summary>
+/// Base of the side-weapon kinds mounted on the ship's parts: given its weapon at mounting, idle
+/// until the stage starts, attacking on its timer until the stage ends or its part is taken off.
+/// </summary>
+public class SideWeapon : Component
+{
+    /// <summary>Slot on the part: 0 or 1 for the two weapons of a pair.</summary>
+    public int index;
+
+    public Timer timer = new(0);
+    public Weapon weapon = new(0f, 0f, 0f);
+    public RoutineHandle? attackRoutine;
+
+    private bool registered;
+
+    /// <summary>Mounts the weapon: the attack timer primed to one full interval, listening to the stage.</summary>
+    public virtual SideWeapon Init(Weapon weapon)
+    {
+        this.weapon = weapon;
+        timer = new Timer(weapon.shotDelay);
+        timer.Init(1);
+        Register();
+        return this;
+    }
+
+    public virtual void OnStartStage(EVENT_TYPE eventType, Component sender, object? param)
+    {
+        StopRoutine(attackRoutine);
+        attackRoutine = StartRoutine(Attack());
+    }
+
+    public virtual void OnEndStage(EVENT_TYPE eventType, Component sender, object? param)
+    {
+        StopRoutine(attackRoutine);
+        attackRoutine = null;
+    }
+
+    /// <summary>The attack routine; this base attacks nothing.</summary>
+    public virtual IEnumerator Attack()
+    {
+        yield return Wait.Frame;
+    }
+
+    public virtual float GetDamage() => weapon.damage;
+
+    public virtual int GetAmount() => (int)weapon.shotAmount;
+
+    protected override void OnDeactivated()
+    {
+        if (!registered || !EventManager.HasInstance)
+        {
+            return;
+        }
+        registered = false;
+        EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
+        EventManager.Instance.Off(EVENT_TYPE.ON_END_STAGE, OnEndStage);
+    }
+
+    // A weapon mounted again while its part stayed shown keeps one registration per event.
+    private void Register()
+    {
+        if (registered)
+        {
+            return;
+        }
+        registered = true;
+        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
+        EventManager.Instance.On(EVENT_TYPE.ON_END_STAGE, OnEndStage);
+    }
+}
