@@ -53,6 +53,7 @@ public static class ShipTemplates
         host.Pools.Register(World.SupporterTemplate, BuildSupporter);
         host.Pools.Register(Bullet.missileBulletName, BuildMissile);
         host.Pools.Register(Tracker.TemplateName, BuildTracker);
+        SideWeaponTemplates.Register(host);
     }
 
     public static SceneObject BuildNormalBullet(SceneObject parent) =>
@@ -89,8 +90,8 @@ public static class ShipTemplates
     }
 
     // Index 1: the missile launcher pair, which every player owns from the start. Index 2 mounts
-    // the twin gun, 3 the laser gun, 4 the carrier and 5 the gear rotator; their parts stay empty
-    // until those kinds are built. Index 0 is no side weapon.
+    // the twin gun, 3 the laser gun, 4 the carrier and 5 the gear rotator (SideWeaponParts).
+    // Index 0 is no side weapon.
     private static List<SceneObject?> BuildParts(SceneObject root)
     {
         var group = Group(root, "Parts", Vector2.Zero);
@@ -101,6 +102,10 @@ public static class ShipTemplates
             if (index == 1)
             {
                 BuildMissilePair(part);
+            }
+            else
+            {
+                SideWeaponParts.Build(index, part);
             }
             part.SetActive(false);
             parts.Add(part);
