@@ -18,7 +18,15 @@ public sealed class DesktopOptions
           --server URL        use the game server at URL instead of the built-in one
           --autoplay          a built-in pilot plays
           --help              show this help
+
+        developer options (not for players):
+          --side-weapon N     grant and select side weapon N (1 to 5) when the progress is loaded
         """;
+
+    /// <summary>Side-weapon indices the developer option accepts.</summary>
+    public const int FirstSideWeapon = 1;
+
+    public const int LastSideWeapon = 5;
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -28,6 +36,7 @@ public sealed class DesktopOptions
     public bool Offline { get; private set; }
     public string? Server { get; private set; }
     public bool Autoplay { get; private set; }
+    public int? SideWeapon { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the flags; <c>--name value</c> and <c>--name=value</c> both work.</summary>
@@ -88,6 +97,8 @@ public sealed class DesktopOptions
                 return Number(flag, value(), int.MinValue, v => Seed = (int)v);
             case "--frames":
                 return Number(flag, value(), 1, v => Frames = v);
+            case "--side-weapon":
+                return SideWeaponIndex(value());
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -134,6 +145,16 @@ public sealed class DesktopOptions
             return min > 0 ? $"{flag} expects a whole number of at least {min}, got '{value}'" : $"{flag} expects a whole number, got '{value}'";
         }
         set(n);
+        return null;
+    }
+
+    private string? SideWeaponIndex(string? value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < FirstSideWeapon || n > LastSideWeapon)
+        {
+            return value is null ? "--side-weapon needs a value" : $"--side-weapon expects {FirstSideWeapon} to {LastSideWeapon}, got '{value}'";
+        }
+        SideWeapon = n;
         return null;
     }
 

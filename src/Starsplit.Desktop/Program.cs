@@ -49,6 +49,7 @@ public static class Program
             Offline = options.Offline || (options.Headless && options.Server is null),
             ServerUrl = options.Server,
             Autoplay = options.Autoplay,
+            SideWeapon = options.SideWeapon,
             Headless = options.Headless,
         };
         using var host = new GameHost(backend, platform.Services, new HostOptions

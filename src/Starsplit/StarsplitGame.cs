@@ -21,7 +21,7 @@ public static class StarsplitGame
         GameAudio.RegisterAll(host.Sound);
         SceneCatalog.RegisterAll(host.Scenes);
         BattleSceneBuilder.Register(host, BattleSetup(options));
-        EnterGameAfterCover(host);
+        EnterGameAfterCover(host, options);
         host.Scenes.LoadAdditive(FirstLoadScene.Name);
     }
 
@@ -48,13 +48,13 @@ public static class StarsplitGame
     // INTEGRATION (scene flow): a stand-in for the start-up sequence until it loads the game scene
     // itself. When the cover's end animation has played, the packaged game data and the saved
     // progress are loaded, the game scene comes in and the cover goes.
-    private static void EnterGameAfterCover(GameHost host)
+    private static void EnterGameAfterCover(GameHost host, GameOptions options)
     {
         host.Scenes.SceneLoaded += scene =>
         {
             if (scene.Name == FirstLoadScene.Name && host.Scenes.FindComponent<IntroCover>() is { } cover)
             {
-                cover.EndAnimationFinished += () => LoadGameScene(host);
+                cover.EndAnimationFinished += () => LoadGameScene(host, options);
             }
             else if (scene.Name == BattleSceneBuilder.SceneName)
             {
@@ -63,7 +63,7 @@ public static class StarsplitGame
         };
     }
 
-    private static void LoadGameScene(GameHost host)
+    private static void LoadGameScene(GameHost host, GameOptions options)
     {
         string packaged = host.Platform.Resources.LoadText(SpecDataPacker.PackagedName)
             ?? throw new InvalidOperationException($"The packaged game data \"{SpecDataPacker.PackagedName}\" is missing.");
@@ -72,6 +72,22 @@ public static class StarsplitGame
         {
             PlayerDataManager.Instance.LoadGamePlayData();
         }
+        GrantSideWeapon(options.SideWeapon);
         host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
+    }
+
+    // The developer setting: owns and selects the given side weapon.
+    private static void GrantSideWeapon(int? index)
+    {
+        if (index is not { } sideWeapon)
+        {
+            return;
+        }
+        PlayerDataManager progress = PlayerDataManager.Instance;
+        if (!progress.hasSideWeapon(sideWeapon))
+        {
+            progress.AddSideWeapon(sideWeapon);
+        }
+        progress.SetSelected(sideWeapon);
     }
 }

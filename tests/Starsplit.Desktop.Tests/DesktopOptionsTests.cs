@@ -78,10 +78,24 @@ public sealed class DesktopOptionsTests
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--headless extra", "unexpected argument 'extra'")]
+    [InlineData("--side-weapon", "--side-weapon needs a value")]
+    [InlineData("--side-weapon 0", "--side-weapon expects 1 to 5, got '0'")]
+    [InlineData("--side-weapon 6", "--side-weapon expects 1 to 5, got '6'")]
+    [InlineData("--side-weapon +3", "--side-weapon expects 1 to 5, got '+3'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--side-weapon 1", 1)]
+    [InlineData("--side-weapon=5 --autoplay", 5)]
+    public void TheDeveloperSideWeaponIsReadOnlyWhenGiven(string line, int? index)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(index, o.SideWeapon);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

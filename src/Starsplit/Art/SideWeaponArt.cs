@@ -31,12 +31,14 @@ public static class SideWeaponArt
     public const float BeamWidth = 0.14f;
 
     /// <summary>World diameter of a gear at scale 1.</summary>
-    public const float GearSize = 0.07f;
+    public const float GearSize = 0.09f;
 
     /// <summary>World diameter of the full charge orb at scale 1.</summary>
-    public const float ChargeSize = 0.07f;
+    public const float ChargeSize = 0.08f;
 
-    private const float SmallPixelsPerUnit = 1000f;
+    private const float GunPixelsPerUnit = 560f;
+    private const float BulletPixelsPerUnit = 700f;
+    private const float CraftPixelsPerUnit = 640f;
     private const int TwinGunWidth = 24;
     private const int TwinGunHeight = 60;
     private const int TwinBulletWidth = 14;
@@ -71,9 +73,9 @@ public static class SideWeaponArt
 
     public static void Register(SpriteLibrary sprites)
     {
-        sprites.Register(TwinGun, TwinGunWidth, TwinGunHeight, PaintTwinGun, SmallPixelsPerUnit);
-        sprites.Register(TwinGunBullet, TwinBulletWidth, TwinBulletHeight, PaintTwinBullet, SmallPixelsPerUnit);
-        sprites.Register(LaserGun, LaserGunWidth, LaserGunHeight, PaintLaserGun, SmallPixelsPerUnit);
+        sprites.Register(TwinGun, TwinGunWidth, TwinGunHeight, PaintTwinGun, GunPixelsPerUnit);
+        sprites.Register(TwinGunBullet, TwinBulletWidth, TwinBulletHeight, PaintTwinBullet, BulletPixelsPerUnit);
+        sprites.Register(LaserGun, LaserGunWidth, LaserGunHeight, PaintLaserGun, GunPixelsPerUnit);
         sprites.Register(LaserCharge, OrbPixels, OrbPixels, PaintChargeOrb, OrbPixels / ChargeSize);
         sprites.Register(LaserChargeRing, OrbPixels, OrbPixels, PaintChargeRing, OrbPixels / ChargeSize);
         for (int i = 0; i < SwirlFrameCount; i++)
@@ -83,10 +85,10 @@ public static class SideWeaponArt
         }
         sprites.Register(LaserBeam, BeamPixelsWide, BeamPixelsLong, PaintBeam, BeamPixelsLong / BeamLength, new Vector2(0.5f, 0f));
         sprites.Register(Gear, GearPixels, GearPixels, PaintGear, GearPixels / GearSize);
-        sprites.Register(CarrierBay, BayWidth, BayHeight, PaintBay, SmallPixelsPerUnit);
-        sprites.Register(CarrierPad, PadPixels, PadPixels, PaintPad, SmallPixelsPerUnit);
-        sprites.Register(Interceptor, CraftPixels, CraftPixels, PaintCraft, SmallPixelsPerUnit);
-        sprites.Register(InterceptorBullet, CraftBulletWidth, CraftBulletHeight, PaintCraftBullet, SmallPixelsPerUnit);
+        sprites.Register(CarrierBay, BayWidth, BayHeight, PaintBay, GunPixelsPerUnit);
+        sprites.Register(CarrierPad, PadPixels, PadPixels, PaintPad, CraftPixelsPerUnit);
+        sprites.Register(Interceptor, CraftPixels, CraftPixels, PaintCraft, CraftPixelsPerUnit);
+        sprites.Register(InterceptorBullet, CraftBulletWidth, CraftBulletHeight, PaintCraftBullet, BulletPixelsPerUnit);
     }
 
     private static string[] Frames(string prefix, int count)

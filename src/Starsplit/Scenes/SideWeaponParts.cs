@@ -27,23 +27,23 @@ public static class SideWeaponParts
     private const int GunOrder = ShipOrder + 1;
     private const int CraftOrder = ShipOrder + 6;
 
-    private const float TwinGunX = 0.078f;
-    private const float TwinGunY = 0.015f;
-    private const float TwinFlashY = 0.034f;
-    private const float TwinFlashScale = 0.32f;
+    private const float TwinGunX = 0.085f;
+    private const float TwinGunY = 0f;
+    private const float TwinFlashY = 0.05f;
+    private const float TwinFlashScale = 0.45f;
 
-    private const float LaserGunY = 0.078f;
-    private const float ChargeY = 0.03f;
-    private const float LaserFlashScale = 0.4f;
+    private const float LaserGunY = 0.085f;
+    private const float ChargeY = 0.035f;
+    private const float LaserFlashScale = 0.55f;
 
-    private const float GearX = 0.1f;
-    private const float GearY = 0.01f;
-    private const float GearHitRadius = 0.03f;
+    private const float GearX = 0.12f;
+    private const float GearY = -0.01f;
+    private const float GearHitRadius = 0.04f;
 
-    private const float CarrierY = -0.075f;
-    private const float CraftTailY = -0.016f;
+    private const float CarrierY = -0.085f;
+    private const float CraftTailY = -0.024f;
 
-    private static readonly Vector2[] CraftRests = [new(-0.085f, 0.03f), new(0f, -0.01f), new(0.085f, 0.03f)];
+    private static readonly Vector2[] CraftRests = [new(-0.1f, 0.035f), new(0f, -0.02f), new(0.1f, 0.035f)];
 
     /// <summary>Fills the part of <paramref name="index"/> when it is one of these kinds; other indices are left alone.</summary>
     public static void Build(int index, SceneObject part)
