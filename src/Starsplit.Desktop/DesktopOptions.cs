@@ -21,6 +21,7 @@ public sealed class DesktopOptions
 
         developer options (not for players):
           --side-weapon N     grant and select side weapon N (1 to 5) when the progress is loaded
+          --level N           set the player's level (the stage played) to N when the progress is loaded
         """;
 
     /// <summary>Side-weapon indices the developer option accepts.</summary>
@@ -37,6 +38,7 @@ public sealed class DesktopOptions
     public string? Server { get; private set; }
     public bool Autoplay { get; private set; }
     public int? SideWeapon { get; private set; }
+    public int? Level { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the flags; <c>--name value</c> and <c>--name=value</c> both work.</summary>
@@ -99,6 +101,8 @@ public sealed class DesktopOptions
                 return Number(flag, value(), 1, v => Frames = v);
             case "--side-weapon":
                 return SideWeaponIndex(value());
+            case "--level":
+                return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }

@@ -50,6 +50,7 @@ public static class Program
             ServerUrl = options.Server,
             Autoplay = options.Autoplay,
             SideWeapon = options.SideWeapon,
+            Level = options.Level,
             Headless = options.Headless,
         };
         using var host = new GameHost(backend, platform.Services, new HostOptions

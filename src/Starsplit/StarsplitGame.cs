@@ -72,22 +72,25 @@ public static class StarsplitGame
         {
             PlayerDataManager.Instance.LoadGamePlayData();
         }
-        GrantSideWeapon(options.SideWeapon);
+        ApplyDeveloperSettings(options);
         host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
     }
 
-    // The developer setting: owns and selects the given side weapon.
-    private static void GrantSideWeapon(int? index)
+    // The developer settings: a side weapon owned and selected, a level to play.
+    private static void ApplyDeveloperSettings(GameOptions options)
     {
-        if (index is not { } sideWeapon)
-        {
-            return;
-        }
         PlayerDataManager progress = PlayerDataManager.Instance;
-        if (!progress.hasSideWeapon(sideWeapon))
+        if (options.SideWeapon is { } sideWeapon)
         {
-            progress.AddSideWeapon(sideWeapon);
+            if (!progress.hasSideWeapon(sideWeapon))
+            {
+                progress.AddSideWeapon(sideWeapon);
+            }
+            progress.SetSelected(sideWeapon);
         }
-        progress.SetSelected(sideWeapon);
+        if (options.Level is { } level && PlayerDataManager.gamePlayData is { } record)
+        {
+            record.level = level;
+        }
     }
 }

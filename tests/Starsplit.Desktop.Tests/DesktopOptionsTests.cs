@@ -82,6 +82,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--side-weapon 0", "--side-weapon expects 1 to 5, got '0'")]
     [InlineData("--side-weapon 6", "--side-weapon expects 1 to 5, got '6'")]
     [InlineData("--side-weapon +3", "--side-weapon expects 1 to 5, got '+3'")]
+    [InlineData("--level 0", "--level expects a whole number of at least 1, got '0'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
@@ -89,13 +90,14 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
-    [InlineData("", null)]
-    [InlineData("--side-weapon 1", 1)]
-    [InlineData("--side-weapon=5 --autoplay", 5)]
-    public void TheDeveloperSideWeaponIsReadOnlyWhenGiven(string line, int? index)
+    [InlineData("", null, null)]
+    [InlineData("--side-weapon 1", 1, null)]
+    [InlineData("--side-weapon=5 --autoplay --level 12", 5, 12)]
+    public void TheDeveloperSettingsAreReadOnlyWhenGiven(string line, int? index, int? level)
     {
         Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
         Assert.Equal(index, o.SideWeapon);
+        Assert.Equal(level, o.Level);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
