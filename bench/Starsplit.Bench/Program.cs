@@ -2,7 +2,7 @@ namespace Starsplit.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Starsplit.Bench <mode> [options]; modes: server";
+    private const string Usage = "usage: Starsplit.Bench <mode> [options]; modes: server, battle";
 
     public static async Task<int> Main(string[] args)
     {
@@ -12,6 +12,8 @@ public static class Program
         {
             case "server":
                 return await ServerBenchmark.RunAsync(options);
+            case "battle":
+                return BattleBenchmark.Run(options);
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;

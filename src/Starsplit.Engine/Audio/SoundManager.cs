@@ -26,6 +26,7 @@ public sealed class SoundManager : ISoundManager
     private readonly Dictionary<string, Queue<double>> recentStarts = new();
     private readonly List<EffectPlayback> effects = new();
     private readonly List<EffectPlayback> ended = new();
+    private readonly List<Action> callbackScratch = new();
     private readonly PitchedClips pitched = new();
     private float musicVolume = 1f;
 
@@ -128,7 +129,8 @@ public sealed class SoundManager : ISoundManager
         {
             Advance(e, t);
         }
-        var callbacks = new List<Action>();
+        var callbacks = callbackScratch;
+        callbacks.Clear();
         foreach (var e in ended)
         {
             if (e.OnEnd is { } callback)
@@ -139,10 +141,11 @@ public sealed class SoundManager : ISoundManager
         }
         ended.Clear();
         effects.RemoveAll(e => e.IsFinished);
-        foreach (var callback in callbacks)
+        foreach (var callback in callbacks.ToArray())
         {
             Call(callback);
         }
+        callbacks.Clear();
     }
 
     public void PlayMusic(string name, bool loop = true)

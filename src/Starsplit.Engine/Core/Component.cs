@@ -44,6 +44,9 @@ public abstract class Component
     internal long CreationOrder { get; set; }
     internal bool Started { get; set; }
     internal bool ActivationNotified { get; set; }
+
+    /// <summary>Set once a routine was started on it; components that never ran one skip the stop-all scan.</summary>
+    internal bool HasRoutines { get; set; }
     internal HookMask Hooks { get; set; }
 
     internal SceneObject? AttachedObject => sceneObject;

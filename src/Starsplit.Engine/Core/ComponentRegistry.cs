@@ -38,9 +38,17 @@ public sealed class ComponentRegistry
             return;
         }
         c.ActivationNotified = live;
+        // The hooks are called directly, not through a delegate: pooled objects flip every tick.
         if (live)
         {
-            faults.Guard(c.OnActivated, c, nameof(Component.OnActivated));
+            try
+            {
+                c.OnActivated();
+            }
+            catch (Exception e)
+            {
+                faults.Report(e, c, nameof(Component.OnActivated));
+            }
             if (!c.Started)
             {
                 pendingStart.Add(c);
@@ -49,7 +57,14 @@ public sealed class ComponentRegistry
         else
         {
             stopRoutines(c);
-            faults.Guard(c.OnDeactivated, c, nameof(Component.OnDeactivated));
+            try
+            {
+                c.OnDeactivated();
+            }
+            catch (Exception e)
+            {
+                faults.Report(e, c, nameof(Component.OnDeactivated));
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Starsplit.Engine.Loop;
 
 namespace Starsplit.Engine.Core;
@@ -271,9 +272,26 @@ public sealed class SceneObject
         {
             Host.Components.RefreshActivation(c);
         }
-        foreach (var child in Transform.Children.ToArray())
+        // A pooled snapshot: hooks may reparent children, and pooled objects flip every tick.
+        var children = Transform.Children;
+        var count = children.Count;
+        if (count == 0)
         {
-            child.SceneObject.UpdateHierarchyActive();
+            return;
+        }
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i].SceneObject.UpdateHierarchyActive();
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Transform>.Shared.Return(snapshot);
         }
     }
 

@@ -149,7 +149,8 @@ internal sealed class BroadPhase
                     }
                     ref var a = ref shapes[ei.Proxy];
                     ref var c = ref shapes[ej.Proxy];
-                    if (!ColliderShape.BoundsOverlap(a, c) || !OwnsPair(a, c, ei.CellX, ei.CellY))
+                    // The tag filter first: crowds of one tag that ignore each other cost one test a pair.
+                    if (!ColliderShape.Accepts(a, c) || !ColliderShape.BoundsOverlap(a, c) || !OwnsPair(a, c, ei.CellX, ei.CellY))
                     {
                         continue;
                     }

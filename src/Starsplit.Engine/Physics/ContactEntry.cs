@@ -5,7 +5,7 @@ internal struct ContactEntry
 {
     public Collider Other;
 
-    /// <summary>Physics step in which the pair last overlapped; kept on the side with the lower contact id only.</summary>
+    /// <summary>Physics step in which the pair last overlapped; marked on one side, the one with fewer contacts at the time.</summary>
     public int Seen;
 
     /// <summary>This side got its enter, so it is owed an exit.</summary>

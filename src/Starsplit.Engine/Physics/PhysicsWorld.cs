@@ -205,10 +205,12 @@ public sealed class PhysicsWorld
         {
             (a, b, idA, idB) = (b, a, idB, idA);
         }
-        var index = IndexOf(a, b);
+        // A big zone touches hundreds of colliders: look the pair up on the side with fewer contacts.
+        var (owner, other) = a.Contacts.Count <= b.Contacts.Count ? (a, b) : (b, a);
+        var index = IndexOf(owner, other);
         if (index >= 0)
         {
-            CollectionsMarshal.AsSpan(a.Contacts)[index].Seen = step;
+            CollectionsMarshal.AsSpan(owner.Contacts)[index].Seen = step;
             Deliver(a, idA, b, TriggerEvent.Stay);
             if (Valid(a, idA, b, idB))
             {
@@ -242,7 +244,7 @@ public sealed class PhysicsWorld
             foreach (var entry in collider.Contacts)
             {
                 var otherId = entry.Other.ContactId;
-                if (id < otherId && entry.Seen != step)
+                if (id < otherId && entry.Seen != step && !SeenOnOtherSide(entry.Other, collider))
                 {
                     exits.Add(new PendingExit(collider, id, entry.Other, otherId));
                 }
@@ -296,6 +298,12 @@ public sealed class PhysicsWorld
     }
 
     private static bool Valid(Collider a, int idA, Collider b, int idB) => a.ContactId == idA && b.ContactId == idB;
+
+    private bool SeenOnOtherSide(Collider other, Collider collider)
+    {
+        var index = IndexOf(other, collider);
+        return index >= 0 && other.Contacts[index].Seen == step;
+    }
 
     private static int IndexOf(Collider owner, Collider other)
     {

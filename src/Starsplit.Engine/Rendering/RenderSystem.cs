@@ -13,8 +13,8 @@ public sealed class RenderSystem
 
     private static readonly Comparison<IDrawLayer> ByLayer = (a, b) => a.LayerOrder.CompareTo(b.LayerOrder);
 
+    // Each live renderer knows its slot, so removal is a swap with the last; Build sorts anyway.
     private readonly List<Renderer> renderers = new();
-    private readonly HashSet<Renderer> members = new();
     private readonly List<IDrawLayer> layers = new();
     private readonly List<IDrawLayer> layerScratch = new();
 
@@ -37,18 +37,26 @@ public sealed class RenderSystem
 
     internal void Add(Renderer r)
     {
-        if (members.Add(r))
+        if (r.RenderIndex >= 0)
         {
-            renderers.Add(r);
+            return;
         }
+        r.RenderIndex = renderers.Count;
+        renderers.Add(r);
     }
 
     internal void Remove(Renderer r)
     {
-        if (members.Remove(r))
+        int index = r.RenderIndex;
+        if (index < 0)
         {
-            renderers.Remove(r);
+            return;
         }
+        Renderer last = renderers[^1];
+        renderers[index] = last;
+        last.RenderIndex = index;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.RenderIndex = -1;
     }
 
     /// <summary>Builds the draw list: world renderers in order, then the layers.</summary>
@@ -59,9 +67,10 @@ public sealed class RenderSystem
         list.Background = MainCamera.Background;
         var context = Context;
         renderers.Sort(ByOrder);
-        foreach (var r in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
-            r.Emit(list, context);
+            renderers[i].RenderIndex = i;
+            renderers[i].Emit(list, context);
         }
         layerScratch.Clear();
         layerScratch.AddRange(layers);

@@ -19,6 +19,9 @@ public abstract class Renderer : Component
 
     internal long DrawOrder => CreationOrder;
 
+    /// <summary>Slot in the render system's live list; -1 while not drawn.</summary>
+    internal int RenderIndex { get; set; } = -1;
+
     protected internal override void OnActivated() => Host.Rendering.Add(this);
 
     protected internal override void OnDeactivated() => Host.Rendering.Remove(this);

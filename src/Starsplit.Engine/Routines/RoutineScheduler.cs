@@ -33,6 +33,10 @@ public sealed class RoutineScheduler
             handle.Finish();
             return handle;
         }
+        if (owner is not null)
+        {
+            owner.HasRoutines = true;
+        }
         running.Add(handle);
         Advance(handle);
         return handle;
@@ -40,6 +44,10 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component owner)
     {
+        if (!owner.HasRoutines)
+        {
+            return;
+        }
         foreach (var r in running)
         {
             if (r.Owner == owner)

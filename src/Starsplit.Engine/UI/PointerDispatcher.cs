@@ -194,8 +194,10 @@ internal sealed class PointerDispatcher
     {
         for (var o = from; o is not null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T t && c.IsLive)
                 {
                     return t;

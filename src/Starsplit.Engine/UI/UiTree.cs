@@ -17,9 +17,10 @@ internal static class UiTree
         public Groups Apply(SceneObject node)
         {
             var result = this;
-            foreach (var c in node.Components)
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is CanvasGroup { IsLive: true } g)
+                if (components[i] is CanvasGroup { IsLive: true } g)
                 {
                     result = g.IgnoreParentGroups
                         ? new Groups(g.Alpha, g.BlocksRaycasts)
@@ -48,9 +49,10 @@ internal static class UiTree
         {
             return;
         }
-        foreach (var c in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is LayoutGroup { IsLive: true } layout)
+            if (components[i] is LayoutGroup { IsLive: true } layout)
             {
                 layout.Arrange();
             }
@@ -68,9 +70,10 @@ internal static class UiTree
         if (groups.Alpha > 0)
         {
             var context = new UiDrawContext(canvas, toCanvas, groups.Alpha);
-            foreach (var c in node.Components)
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Graphic { IsLive: true } g)
+                if (components[i] is Graphic { IsLive: true } g)
                 {
                     g.Populate(list, context);
                 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Starsplit.Engine.Core;
 
 namespace Starsplit.Core;
@@ -58,10 +59,21 @@ public sealed class EventManager : MonoSingleton<EventManager>
         {
             return;
         }
-        var snapshot = list.ToArray();
-        foreach (var handler in snapshot)
+        // A pooled snapshot: dispatching is per hit and per kill, and must not feed the collector.
+        var count = list.Count;
+        var snapshot = ArrayPool<onEvent>.Shared.Rent(count);
+        list.CopyTo(snapshot);
+        try
         {
-            handler(eventType, sender, param);
+            for (var i = 0; i < count; i++)
+            {
+                snapshot[i](eventType, sender, param);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<onEvent>.Shared.Return(snapshot);
         }
     }
 
