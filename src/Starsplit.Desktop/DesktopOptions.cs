@@ -22,6 +22,8 @@ public sealed class DesktopOptions
         developer options (not for players):
           --side-weapon N     grant and select side weapon N (1 to 5) when the progress is loaded
           --level N           set the player's level (the stage played) to N when the progress is loaded
+          --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
+                              in which a side-weapon shot or hit is out
         """;
 
     /// <summary>Side-weapon indices the developer option accepts.</summary>
@@ -39,6 +41,7 @@ public sealed class DesktopOptions
     public bool Autoplay { get; private set; }
     public int? SideWeapon { get; private set; }
     public int? Level { get; private set; }
+    public long? ScreenshotEvery { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the flags; <c>--name value</c> and <c>--name=value</c> both work.</summary>
@@ -101,6 +104,8 @@ public sealed class DesktopOptions
                 return Number(flag, value(), 1, v => Frames = v);
             case "--side-weapon":
                 return SideWeaponIndex(value());
+            case "--screenshot-every":
+                return Number(flag, value(), 1, v => ScreenshotEvery = v);
             case "--level":
                 return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
             default:
