@@ -41,8 +41,9 @@ public static class SideWeaponArt
     private const float CraftPixelsPerUnit = 640f;
     private const int TwinGunWidth = 24;
     private const int TwinGunHeight = 60;
-    private const int TwinBulletWidth = 14;
-    private const int TwinBulletHeight = 44;
+    private const int TwinBulletWidth = 28;
+    private const int TwinBulletHeight = 72;
+    private const float TwinBulletPixelsPerUnit = 620f;
     private const int LaserGunWidth = 44;
     private const int LaserGunHeight = 52;
     private const int OrbPixels = 64;
@@ -74,7 +75,7 @@ public static class SideWeaponArt
     public static void Register(SpriteLibrary sprites)
     {
         sprites.Register(TwinGun, TwinGunWidth, TwinGunHeight, PaintTwinGun, GunPixelsPerUnit);
-        sprites.Register(TwinGunBullet, TwinBulletWidth, TwinBulletHeight, PaintTwinBullet, BulletPixelsPerUnit);
+        sprites.Register(TwinGunBullet, TwinBulletWidth, TwinBulletHeight, PaintTwinBullet, TwinBulletPixelsPerUnit);
         sprites.Register(LaserGun, LaserGunWidth, LaserGunHeight, PaintLaserGun, GunPixelsPerUnit);
         sprites.Register(LaserCharge, OrbPixels, OrbPixels, PaintChargeOrb, OrbPixels / ChargeSize);
         sprites.Register(LaserChargeRing, OrbPixels, OrbPixels, PaintChargeRing, OrbPixels / ChargeSize);
@@ -114,14 +115,15 @@ public static class SideWeaponArt
         return p.Image;
     }
 
-    // A cyan bolt with a white core.
+    // A cyan bolt: a pointed white-hot head, a cyan body and a glow trailing behind it.
     private static PixelImage PaintTwinBullet()
     {
         var p = new PixelPainter(TwinBulletWidth, TwinBulletHeight);
         float cx = TwinBulletWidth / 2f;
-        p.GlowEllipse(cx, TwinBulletHeight / 2f, cx, TwinBulletHeight / 2f, Cyan.WithAlpha(0.85f), 1.3f);
-        p.FillRoundedRect(cx - 2.5f, 6, 5, TwinBulletHeight - 14, 2.5f, Color.FromHex("#D8FCFF"));
-        p.FillRoundedRect(cx - 1.2f, 8, 2.4f, TwinBulletHeight - 20, 1.2f, Color.White);
+        p.GlowEllipse(cx, TwinBulletHeight * 0.55f, cx, TwinBulletHeight * 0.45f, Cyan.WithAlpha(0.6f), 1.6f);
+        p.GlowEllipse(cx, 22, cx * 0.8f, 18, Cyan.WithAlpha(0.9f), 1.2f);
+        p.FillPolygon(Color.FromHex("#8FF6FF"), new(cx, 4), new(cx + 6, 18), new(cx + 4, 50), new(cx - 4, 50), new(cx - 6, 18));
+        p.FillPolygon(Color.White, new(cx, 7), new(cx + 3, 17), new(cx + 2, 36), new(cx - 2, 36), new(cx - 3, 17));
         return p.Image;
     }
 

@@ -60,9 +60,10 @@ public sealed class InterceptorTests
         using var f = new SideWeaponFixture(CarrierTests.CarrierIndex);
         Carrier carrier = f.Weapon<Carrier>();
         Interceptor craft = carrier.interceptors[1];
-        f.AddEnemy(new Vector2(0.3f, 0.9f));
+        f.AddEnemy(new Vector2(0.3f, 0.75f));
         f.Ticks(1);
         carrier.Launch(craft);
+        Assert.NotNull(craft.target);
         TimeScaler.scale = factor;
 
         var steps = new List<float>();
