@@ -13,6 +13,7 @@ namespace Starsplit.Bench;
 /// with the bullets passing through the enemies (movement, contacts and volleys alone), then
 /// with every hit landing (each with its effect). With "--window N" the same battle then runs
 /// N frames in a real 540 x 960 window at the game's frame-rate target ("--fps" to change it).
+/// "--side N" (1 to 5) arms the ship with side weapon N instead of the missile pair.
 /// </summary>
 public static class BattleBenchmark
 {
@@ -29,22 +30,28 @@ public static class BattleBenchmark
         int ticks = options.Int("ticks", DefaultTicks);
         int windowFrames = options.Int("window", 0);
         int fps = options.Int("fps", DefaultFps);
+        int side = options.Int("side", BattleStress.DefaultSideWeapon);
+        if (side < 1 || side > 5)
+        {
+            Console.Error.WriteLine($"--side expects 1 to 5, got {side}");
+            return 2;
+        }
 
-        var result = new Dictionary<string, object> { ["mode"] = "battle", ["enemies"] = enemies };
-        Headless(enemies, warmup, ticks, result);
+        var result = new Dictionary<string, object> { ["mode"] = "battle", ["enemies"] = enemies, ["side"] = side };
+        Headless(enemies, side, warmup, ticks, result);
         if (windowFrames > 0)
         {
-            result["window_fps"] = Window(enemies, windowFrames, fps);
+            result["window_fps"] = Window(enemies, side, windowFrames, fps);
             result["window_fps_target"] = fps;
         }
         Console.WriteLine("result: " + JsonSerializer.Serialize(result));
         return 0;
     }
 
-    private static void Headless(int enemies, int warmup, int ticks, Dictionary<string, object> result)
+    private static void Headless(int enemies, int side, int warmup, int ticks, Dictionary<string, object> result)
     {
         using var host = new GameHost(new NullBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 1 }, TextWriter.Null);
-        var stress = new BattleStress(host, enemies);
+        var stress = new BattleStress(host, enemies, side);
         stress.Start();
         for (int i = 0; i < warmup; i++)
         {
@@ -103,7 +110,7 @@ public static class BattleBenchmark
     }
 
     // The same battle drawn in a real window; frames per real second over the second half of the run.
-    private static double Window(int enemies, int frames, int fps)
+    private static double Window(int enemies, int side, int frames, int fps)
     {
         using var backend = new RaylibBackend();
         using var host = new GameHost(backend, PlatformServices.CreateTestDoubles(), new HostOptions
@@ -112,7 +119,8 @@ public static class BattleBenchmark
             PauseOnFocusLoss = false,
             TargetFrameRate = fps,
         }, TextWriter.Null);
-        var stress = new BattleStress(host, enemies);
+        var stress = new BattleStress(host, enemies, side);
+        backend.Open("Starsplit battle bench", host.Rendering.Sprites);
         stress.Start();
         var clock = new Stopwatch();
         long counted = 0;

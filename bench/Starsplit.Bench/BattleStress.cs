@@ -14,25 +14,31 @@ namespace Starsplit.Bench;
 
 /// <summary>
 /// The stress battle: the real battle scene with the ship's main gun at its top row under a
-/// double-shot buff, the missile pair at its top level, and a crowd of enemies too tough to die,
-/// drifting, bouncing and wrapping over the whole screen. The ship itself cannot be hit.
+/// double-shot buff, the side weapon of the given index (the missile pair by default) at its top
+/// level, and a crowd of enemies too tough to die, drifting, bouncing and wrapping over the whole
+/// screen. The ship itself cannot be hit.
 /// </summary>
 public sealed class BattleStress
 {
     private const float EnemyHp = 1e9f;
     private const int DoubleShotRow = 3;
 
+    /// <summary>The side weapon of the stress battle unless told otherwise: the missile pair.</summary>
+    public const int DefaultSideWeapon = 1;
+
     private readonly GameHost host;
     private readonly int enemyCount;
+    private readonly int sideWeapon;
     private readonly List<Enemy> enemyScratch = new();
 
-    public BattleStress(GameHost host, int enemyCount)
+    public BattleStress(GameHost host, int enemyCount, int sideWeapon = DefaultSideWeapon)
     {
         this.host = host;
         this.enemyCount = enemyCount;
+        this.sideWeapon = sideWeapon;
     }
 
-    /// <summary>Main-gun hits and missile hits so far.</summary>
+    /// <summary>Enemy hits of the main gun and the side weapon so far.</summary>
     public long Hits { get; private set; }
 
     /// <summary>Loads the game data and the battle scene and starts the fight; returns after the first frames.</summary>
@@ -49,7 +55,7 @@ public sealed class BattleStress
         host.Step();
         DB.ResetAll();
         DB.InstallAll(SpecDataLoader.LoadFolder(Path.Combine(content, SpecDataPacker.SpecDataFolder)));
-        PlayerDataManager.gamePlayData = TopUpgrades();
+        PlayerDataManager.gamePlayData = TopUpgrades(sideWeapon);
         BattleSceneBuilder.Register(host, new BattleSceneSetup { Popups = new HeldPopups(), BeforeWorld = AddHitCounter });
         host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
         host.Step();
@@ -78,16 +84,19 @@ public sealed class BattleStress
 
     public static int LiveBullets() => ActiveChildren(BulletPool.bulletPool?.pool) + ActiveChildren(EnhancedBulletPool.bulletPool?.pool);
 
-    private static GamePlayData TopUpgrades()
+    private static GamePlayData TopUpgrades(int sideWeapon)
     {
         int gunTop = DB.bulletDB!.data!.Length;
-        int sideTop = DB.weaponDB!.data!.Where(r => r.index == 1).Max(r => r.level);
+        int sideTop = DB.weaponDB!.data!.Where(r => r.index == sideWeapon).Max(r => r.level);
+        List<int> levels = [.. Enumerable.Range(0, sideWeapon + 1).Select(i => i == sideWeapon ? sideTop : 1)];
         return new GamePlayData(PlayerDataManager.DateTimeText(DateTime.Now))
         {
             attackSpeedLevel = gunTop,
             attackPowerLevel = gunTop,
-            sideWeaponLevel = [1, sideTop],
-            sideWeaponPowerLevel = [1, sideTop],
+            sideWeaponLevel = levels,
+            sideWeaponPowerLevel = [.. levels],
+            sideWeapon = [DefaultSideWeapon, sideWeapon],
+            selected = sideWeapon,
         };
     }
 

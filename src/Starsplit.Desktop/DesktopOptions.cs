@@ -23,7 +23,18 @@ public sealed class DesktopOptions
                               (https, or http to a loopback address)
           --autoplay          a built-in pilot plays
           --help              show this help
+
+        developer options (not for players):
+          --side-weapon N     grant and select side weapon N (1 to 5) when the progress is loaded
+          --level N           set the player's level (the stage played) to N when the progress is loaded
+          --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
+                              in which a side-weapon shot or hit is out
         """;
+
+    /// <summary>Side-weapon indices the developer option accepts.</summary>
+    public const int FirstSideWeapon = 1;
+
+    public const int LastSideWeapon = 5;
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -33,6 +44,9 @@ public sealed class DesktopOptions
     public bool Offline { get; private set; }
     public string? Server { get; private set; }
     public bool Autoplay { get; private set; }
+    public int? SideWeapon { get; private set; }
+    public int? Level { get; private set; }
+    public long? ScreenshotEvery { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The pack-specdata command instead of a game run.</summary>
@@ -106,6 +120,12 @@ public sealed class DesktopOptions
                 return Number(flag, value(), int.MinValue, v => Seed = (int)v);
             case "--frames":
                 return Number(flag, value(), 1, v => Frames = v);
+            case "--side-weapon":
+                return SideWeaponIndex(value());
+            case "--screenshot-every":
+                return Number(flag, value(), 1, v => ScreenshotEvery = v);
+            case "--level":
+                return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -152,6 +172,16 @@ public sealed class DesktopOptions
             return min > 0 ? $"{flag} expects a whole number of at least {min}, got '{value}'" : $"{flag} expects a whole number, got '{value}'";
         }
         set(n);
+        return null;
+    }
+
+    private string? SideWeaponIndex(string? value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < FirstSideWeapon || n > LastSideWeapon)
+        {
+            return value is null ? "--side-weapon needs a value" : $"--side-weapon expects {FirstSideWeapon} to {LastSideWeapon}, got '{value}'";
+        }
+        SideWeapon = n;
         return null;
     }
 

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Starsplit.Battle;
+using Starsplit.Battle.Ship;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform.Desktop;
@@ -37,6 +39,30 @@ public static class Program
         }
     }
 
+    // Side-weapon shots and hit effects: a frame with one of them out shows the side weapon at work.
+    private static readonly string[] SideWeaponWork =
+    [
+        Bullet.missileBulletName, Bullet.twinGunBulletName, Bullet.laserBulletName, Bullet.interceptorBulletName,
+        EffectSpawner.twinGunBulletEffName, EffectSpawner.laserBulletEffName, EffectSpawner.grinderBulletEffName,
+    ];
+
+    // The developer's screenshot series: every N frames, FILE-<frame>.png when the side weapon is at work.
+    private static Action? SeriesShooter(DesktopOptions options, IBackend backend, GameHost host)
+    {
+        if (options.ScreenshotEvery is not { } every || options.Screenshot is not { } file)
+        {
+            return null;
+        }
+        var stem = Path.Combine(Path.GetDirectoryName(file) ?? "", Path.GetFileNameWithoutExtension(file));
+        return () =>
+        {
+            if (host.Time.FrameCount % every == 0 && SideWeaponWork.Any(name => host.Pools.IsRegistered(name) && host.Pools.GetCounts(name).Active > 0))
+            {
+                backend.SaveScreenshot($"{stem}-{host.Time.FrameCount:D6}.png");
+            }
+        };
+    }
+
     private static void Run(DesktopOptions options)
     {
         var dataDir = options.DataDir ?? DesktopPlatform.DefaultDataFolder;
@@ -71,6 +97,8 @@ public static class Program
             Offline = offline || serverUrl is null,
             ServerUrl = serverUrl,
             Autoplay = options.Autoplay,
+            SideWeapon = options.SideWeapon,
+            Level = options.Level,
             Headless = options.Headless,
         };
         using var host = new GameHost(backend, platform.Services, new HostOptions
@@ -81,7 +109,7 @@ public static class Program
         host.Quitting += platform.Services.Preferences.Save;
         StarsplitGame.Boot(host, game);
         var clock = Stopwatch.StartNew();
-        host.Run(options.Frames ?? 0);
+        host.Run(options.Frames ?? 0, SeriesShooter(options, backend, host));
         var seconds = clock.Elapsed.TotalSeconds;
         if (options.Screenshot is not null && !backend.SaveScreenshot(options.Screenshot))
         {

@@ -23,6 +23,12 @@ public sealed class GameOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Developer setting, never set for players: this side weapon is granted and selected when the progress is loaded.</summary>
+    public int? SideWeapon { get; init; }
+
+    /// <summary>Developer setting, never set for players: the player's level (the stage played) when the progress is loaded.</summary>
+    public int? Level { get; init; }
+
     /// <summary>What the run reports on its last line; the game adds its own keys.</summary>
     public RunSummary Summary { get; init; } = new();
 }

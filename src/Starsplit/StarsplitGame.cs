@@ -47,4 +47,22 @@ public static class StarsplitGame
         summary.Add("upgrades", () => LobbyPilot()?.Purchases);
         summary.Add("exchanges", () => LobbyPilot()?.Exchanges);
     }
+
+    /// <summary>Developer options (off for players): grant and select a side weapon, start at a level.</summary>
+    public static void ApplyDeveloperSettings(GameOptions options)
+    {
+        PlayerDataManager progress = PlayerDataManager.Instance;
+        if (options.SideWeapon is { } sideWeapon)
+        {
+            if (!progress.hasSideWeapon(sideWeapon))
+            {
+                progress.AddSideWeapon(sideWeapon);
+            }
+            progress.SetSelected(sideWeapon);
+        }
+        if (options.Level is { } level && PlayerDataManager.gamePlayData is { } record)
+        {
+            record.level = level;
+        }
+    }
 }

@@ -80,6 +80,11 @@ public sealed class DesktopOptionsTests
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--headless extra", "unexpected argument 'extra'")]
+    [InlineData("--side-weapon", "--side-weapon needs a value")]
+    [InlineData("--side-weapon 0", "--side-weapon expects 1 to 5, got '0'")]
+    [InlineData("--side-weapon 6", "--side-weapon expects 1 to 5, got '6'")]
+    [InlineData("--side-weapon +3", "--side-weapon expects 1 to 5, got '+3'")]
+    [InlineData("--level 0", "--level expects a whole number of at least 1, got '0'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
@@ -93,6 +98,17 @@ public sealed class DesktopOptionsTests
 
         Assert.True(o.PackSpecData);
         Assert.False(DesktopOptions.TryParse(["--headless", "pack-specdata"], out _, out _));
+    }
+
+    [Theory]
+    [InlineData("", null, null)]
+    [InlineData("--side-weapon 1", 1, null)]
+    [InlineData("--side-weapon=5 --autoplay --level 12", 5, 12)]
+    public void TheDeveloperSettingsAreReadOnlyWhenGiven(string line, int? index, int? level)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(index, o.SideWeapon);
+        Assert.Equal(level, o.Level);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

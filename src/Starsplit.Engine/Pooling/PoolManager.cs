@@ -49,6 +49,9 @@ public sealed class PoolManager
 
     public bool IsRegistered(string name) => templates.ContainsKey(name);
 
+    /// <summary>The names of the registered templates (for tests and the benchmark).</summary>
+    public IEnumerable<string> Names => templates.Keys;
+
     /// <summary>Spawns as a root of the scene being built (or the active scene).</summary>
     public SceneObject Spawn(string name) => Spawn(name, parent: null);
 

@@ -17,6 +17,7 @@ public static class SceneCatalog
         PopupChargeCurrency.Reporter = new NetTransactionReporter();
         var battle = BattleSceneSetup.ForPlay(options.Autoplay, new NetGameEndReporter(), root =>
         {
+            StarsplitGame.ApplyDeveloperSettings(options);
             LobbyBuilder.Build(root, options.Autoplay);
             new SceneObject(nameof(StageTally), root).AddComponent<StageTally>();
             if (options.Autoplay)

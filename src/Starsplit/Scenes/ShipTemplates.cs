@@ -61,6 +61,7 @@ public static class ShipTemplates
         host.Pools.Register(World.SupporterTemplate, BuildSupporter);
         host.Pools.Register(Bullet.missileBulletName, BuildMissile);
         host.Pools.Register(Tracker.TemplateName, BuildTracker);
+        SideWeaponTemplates.Register(host);
     }
 
     public static SceneObject BuildNormalBullet(SceneObject parent) =>
@@ -96,6 +97,9 @@ public static class ShipTemplates
         return root;
     }
 
+    // Index 1: the missile launcher pair, which every player owns from the start. Index 2 mounts
+    // the twin gun, 3 the laser gun, 4 the carrier and 5 the gear rotator (SideWeaponParts).
+    // Index 0 is no side weapon.
     private static List<SceneObject?> BuildParts(SceneObject root)
     {
         var group = Group(root, "Parts", Vector2.Zero);
@@ -106,6 +110,10 @@ public static class ShipTemplates
             if (index == MissileLauncherIndex)
             {
                 BuildMissilePair(part);
+            }
+            else
+            {
+                SideWeaponParts.Build(index, part);
             }
             part.SetActive(false);
             parts.Add(part);

@@ -1,0 +1,131 @@
+using Starsplit.Battle;
+using Starsplit.Battle.Autopilot;
+using Starsplit.Battle.Ship;
+using Starsplit.Core;
+using Starsplit.Data;
+using Starsplit.Engine.Core;
+using Starsplit.Scenes;
+using Starsplit.Tests.Ship;
+
+namespace Starsplit.Tests.SideWeapons;
+
+/// <summary>Whole stages on the real battle scene, flown by the pilot, with one side weapon selected.</summary>
+public sealed class SideWeaponStageTests
+{
+    private const float MaxStageSeconds = 240f;
+    private const string LongRuns = "STARSPLIT_LONG_TESTS";
+
+    // Stage 5 brings enemies tough enough to come near the ship, where the gears and interceptors fight.
+    private const int Level = 5;
+    private const int Seeds = 3;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void InAnAutoplayStageTheSelectedSideWeaponItselfKillsEnemies(int index)
+    {
+        var stages = new List<string>();
+        for (int seed = 1; seed <= Seeds; seed++)
+        {
+            (bool ended, Dictionary<string, int> kills) = PlayStage(index, seed);
+            Assert.True(ended, $"The stage with seed {seed} did not end.");
+            stages.Add(string.Join(", ", kills));
+            if (kills.GetValueOrDefault(KillLedger.SideWeapons[index]) > 0)
+            {
+                return;
+            }
+        }
+        Assert.Fail($"The {KillLedger.SideWeapons[index]} killed nothing in {Seeds} stages: {string.Join(" | ", stages)}");
+    }
+
+    private static (bool Ended, Dictionary<string, int> Kills) PlayStage(int index, int seed)
+    {
+        KillLedger ledger = null!;
+        using var battle = new ShipFixture(seed: seed, progress: p => Select(p, index, Level), beforeWorld: root =>
+        {
+            new SceneObject(nameof(Pilot), root).AddComponent<Pilot>();
+            ledger = new SceneObject(nameof(KillLedger), root).AddComponent<KillLedger>();
+        });
+        battle.Popups.Then = new PassThroughBattlePopups(battle.World);
+        for (float t = 0; t < MaxStageSeconds && battle.Log.Count(EVENT_TYPE.ON_END_STAGE) == 0; t += 1f)
+        {
+            battle.Run(1f);
+        }
+        return (battle.Log.Count(EVENT_TYPE.ON_END_STAGE) == 1, ledger.Kills);
+    }
+
+    /// <summary>The side-weapon projectiles; none may be out when a game starts.</summary>
+    private static readonly string[] Projectiles =
+    [
+        Bullet.missileBulletName, Bullet.twinGunBulletName, Bullet.laserBulletName, Bullet.interceptorBulletName,
+    ];
+
+    /// <summary>Pools whose size a side weapon alone sets.</summary>
+    private static readonly string[] SteadyPools =
+    [
+        Bullet.twinGunBulletName, Bullet.laserBulletName, Bullet.interceptorBulletName, Tracker.TemplateName,
+    ];
+
+    // Other pools may still grow now and then after game 10, when a rarer moment needs more at
+    // once (a first power item, a bigger burst of effects, more missiles that missed in one game);
+    // the game-start check shows that nothing of the side weapons is left out between games.
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void AfterThirtyGamesTheSideWeaponPoolsHoldWhatTheyHeldAtGameTen(int index)
+    {
+        Skip.IfNot(Environment.GetEnvironmentVariable(LongRuns) == "1", $"a long run; set {LongRuns}=1 to play it");
+        GameStartPoolProbe probe = null!;
+        using var battle = new ShipFixture(seed: 3, tokens: 1000, progress: p => Select(p, index, Level), beforeWorld: root =>
+        {
+            new SceneObject(nameof(Pilot), root).AddComponent<Pilot>();
+            probe = new SceneObject(nameof(GameStartPoolProbe), root).AddComponent<GameStartPoolProbe>(p => p.watched = Projectiles);
+        });
+        battle.Popups.Then = new PassThroughBattlePopups(battle.World);
+
+        Dictionary<string, int> atTen = PlayUntilGame(battle, 10);
+        Dictionary<string, int> atThirty = PlayUntilGame(battle, 30);
+
+        Assert.Equal(("", 0), probe.Worst);
+        string all = string.Join(", ", atThirty.Select(p => $"{p.Key} {atTen[p.Key]}/{p.Value}"));
+        Console.WriteLine($"side weapon {index}, pool sizes at games 10/30: {all}");
+        Assert.All(SteadyPools, name => Assert.True(atTen[name] == atThirty[name], all));
+    }
+
+    internal static void Select(GamePlayData p, int index, int level = 1)
+    {
+        p.level = level;
+        if (!p.sideWeapon.Contains(index))
+        {
+            p.sideWeapon.Add(index);
+        }
+        p.selected = index;
+    }
+
+    // Plays on until game n has started; then every pool's size.
+    private static Dictionary<string, int> PlayUntilGame(ShipFixture battle, int n)
+    {
+        while (battle.Log.Count(EVENT_TYPE.ON_START_GAME) < n)
+        {
+            battle.Run(1f);
+            Assert.True(battle.Host.Time.Time < n * MaxStageSeconds, $"Game {n} never started.");
+        }
+        return PoolSizes(battle.Host);
+    }
+
+    private static Dictionary<string, int> PoolSizes(Engine.Loop.GameHost host)
+    {
+        var sizes = host.Pools.Names.ToDictionary(name => name, name => Size(host.Pools.GetCounts(name)));
+        sizes[Bullet.normalBulletName] = BulletPool.bulletPool!.pool.Transform.ChildCount;
+        sizes[Bullet.enhancedBulletName] = EnhancedBulletPool.bulletPool!.pool.Transform.ChildCount;
+        return sizes;
+    }
+
+    private static int Size(Engine.Pooling.PoolCounts counts) => counts.Active + counts.Inactive;
+}
