@@ -38,7 +38,7 @@ public static class SideWeaponArt
 
     private const float GunPixelsPerUnit = 560f;
     private const float BulletPixelsPerUnit = 700f;
-    private const float CraftPixelsPerUnit = 640f;
+    private const float CraftPixelsPerUnit = 450f;
     private const int TwinGunWidth = 24;
     private const int TwinGunHeight = 60;
     private const int TwinBulletWidth = 28;
@@ -54,8 +54,9 @@ public static class SideWeaponArt
     private const int BayHeight = 40;
     private const int PadPixels = 40;
     private const int CraftPixels = 40;
-    private const int CraftBulletWidth = 10;
-    private const int CraftBulletHeight = 28;
+    private const int CraftBulletWidth = 14;
+    private const int CraftBulletHeight = 36;
+    private const float CraftBulletPixelsPerUnit = 600f;
 
     public static readonly Color Cyan = Color.FromHex("#52F0FF");
     public static readonly Color Rose = Color.FromHex("#FF4F9A");
@@ -89,7 +90,7 @@ public static class SideWeaponArt
         sprites.Register(CarrierBay, BayWidth, BayHeight, PaintBay, GunPixelsPerUnit);
         sprites.Register(CarrierPad, PadPixels, PadPixels, PaintPad, CraftPixelsPerUnit);
         sprites.Register(Interceptor, CraftPixels, CraftPixels, PaintCraft, CraftPixelsPerUnit);
-        sprites.Register(InterceptorBullet, CraftBulletWidth, CraftBulletHeight, PaintCraftBullet, BulletPixelsPerUnit);
+        sprites.Register(InterceptorBullet, CraftBulletWidth, CraftBulletHeight, PaintCraftBullet, CraftBulletPixelsPerUnit);
     }
 
     private static string[] Frames(string prefix, int count)
@@ -290,8 +291,9 @@ public static class SideWeaponArt
     {
         var p = new PixelPainter(CraftBulletWidth, CraftBulletHeight);
         float cx = CraftBulletWidth / 2f;
-        p.GlowEllipse(cx, CraftBulletHeight / 2f, cx, CraftBulletHeight / 2f, Canopy.WithAlpha(0.8f), 1.4f);
-        p.FillRoundedRect(cx - 1.3f, 4, 2.6f, CraftBulletHeight - 8, 1.3f, Color.White);
+        p.GlowEllipse(cx, CraftBulletHeight / 2f, cx, CraftBulletHeight / 2f, Canopy.WithAlpha(0.85f), 1.3f);
+        p.FillRoundedRect(cx - 2f, 4, 4f, CraftBulletHeight - 8, 2f, Color.FromHex("#E6FFD0"));
+        p.FillRoundedRect(cx - 1f, 6, 2f, CraftBulletHeight - 14, 1f, Color.White);
         return p.Image;
     }
 }

@@ -41,9 +41,9 @@ public static class SideWeaponParts
     private const float GearHitRadius = 0.04f;
 
     private const float CarrierY = -0.085f;
-    private const float CraftTailY = -0.024f;
+    private const float CraftTailY = -0.034f;
 
-    private static readonly Vector2[] CraftRests = [new(-0.1f, 0.035f), new(0f, -0.02f), new(0.1f, 0.035f)];
+    private static readonly Vector2[] CraftRests = [new(-0.115f, 0.03f), new(0f, -0.035f), new(0.115f, 0.03f)];
 
     /// <summary>Fills the part of <paramref name="index"/> when it is one of these kinds; other indices are left alone.</summary>
     public static void Build(int index, SceneObject part)
@@ -118,10 +118,32 @@ public static class SideWeaponParts
                 c.Tag = BattleTags.Bullet;
                 c.Radius = GearHitRadius;
             });
-            gears.Add(obj.AddComponent<Gear>());
+            ParticleEmitter sparks = GrindSparks(obj);
+            gears.Add(obj.AddComponent<Gear>(g => g.grindSparks = sparks));
         }
         rotator.AddComponent<GearRotator>(r => r.gears = gears);
     }
+
+    // Hot sparks thrown off the teeth, falling away behind the ship.
+    private static ParticleEmitter GrindSparks(SceneObject gear) =>
+        Group(gear, "Sparks", Vector2.Zero).AddComponent<ParticleEmitter>(e =>
+        {
+            e.Sprite = EffectArt.Ember;
+            e.PlayOnActivate = false;
+            e.MaxParticles = 48;
+            e.SpeedMin = 0.4f;
+            e.SpeedMax = 1.2f;
+            e.LifetimeMin = 0.15f;
+            e.LifetimeMax = 0.35f;
+            e.Radius = 0.05f;
+            e.Gravity = new Vector2(0f, -3f);
+            e.StartSize = 0.022f;
+            e.EndSize = 0f;
+            e.StartColor = Color.FromHex("#FFE6A0");
+            e.EndColor = SideWeaponArt.Ember.WithAlpha(0f);
+            e.Additive = true;
+            e.SortingOrder = GunOrder + 5;
+        });
 
     // The bay at the ship's tail with a landing pad under each resting craft.
     public static void BuildCarrier(SceneObject part)
@@ -143,13 +165,13 @@ public static class SideWeaponParts
         {
             e.PlayOnActivate = false;
             e.Looping = true;
-            e.MaxParticles = 40;
-            e.Rate = 90f;
-            e.LifetimeMin = 0.3f;
-            e.LifetimeMax = 0.4f;
+            e.Rate = 100f;
+            e.MaxParticles = 60;
+            e.LifetimeMin = 0.4f;
+            e.LifetimeMax = 0.5f;
             e.SpeedMin = 0f;
             e.SpeedMax = 0.01f;
-            e.StartSize = 0.011f;
+            e.StartSize = 0.016f;
             e.EndSize = 0f;
             e.StartColor = SideWeaponArt.Teal.WithAlpha(0.85f);
             e.EndColor = SideWeaponArt.Teal.WithAlpha(0f);

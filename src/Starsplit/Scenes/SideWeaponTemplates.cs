@@ -18,7 +18,7 @@ public static class SideWeaponTemplates
     public const int BeamOrder = 149;
 
     public const float TwinBulletRadius = 0.02f;
-    public const float InterceptorBulletRadius = 0.01f;
+    public const float InterceptorBulletRadius = 0.012f;
 
     /// <summary>Width of the beam's hit strip at scale 1; its height is the drawn beam's length.</summary>
     public const float BeamHitWidth = 0.06f;

@@ -5,6 +5,7 @@ using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
+using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
 
@@ -29,11 +30,17 @@ public sealed class Gear : Bullet, ITriggerHandler
     /// <summary>Ticks of the spin-down.</summary>
     public const int SpinDownTicks = 30;
 
+    /// <summary>Sparks thrown by one grinding hit.</summary>
+    public const int SparksPerHit = 8;
+
     public bool hitable;
     public Timer timer = new(0);
     public readonly List<SceneObject> hitList = new();
     public Vector3 origin;
     public RoutineHandle? spinRoutine;
+
+    /// <summary>Sparks thrown off the teeth at every hit (set by the template).</summary>
+    public ParticleEmitter? grindSparks;
 
     protected override void OnCreated()
     {
@@ -101,6 +108,7 @@ public sealed class Gear : Bullet, ITriggerHandler
         StartRoutine(ForgetAfterInterval(other.SceneObject));
         other.GetComponent<Enemy>()?.OnHit(damage);
         EventManager.Instance.DispatchEvent(EVENT_TYPE.CREATE_EFFECT, this, effName);
+        grindSparks?.EmitBurst(SparksPerHit);
     }
 
     // A gear does not fly.
