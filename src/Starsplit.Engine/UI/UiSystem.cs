@@ -115,10 +115,13 @@ public sealed class UiSystem
         pointer.Process(input, HitTest(input.PointerPosition));
         if (enabled && input.TextInput.Length > 0 && Selected is InputField { IsFocused: true } field)
         {
-            var typed = input.TextInput;
-            host.Faults.Guard(() => field.ProcessTyping(typed), field, "text input");
+            Type(field, input.TextInput);
         }
     }
+
+    // Its own method: a closure in Dispatch would be allocated on every frame, typed or not.
+    private void Type(InputField field, string typed) =>
+        host.Faults.Guard(() => field.ProcessTyping(typed), field, "text input");
 
     /// <summary>Follows the view and cameras, arranges layout groups and refreshes widget states.</summary>
     internal void LateUpdate()
