@@ -146,7 +146,8 @@ public static class ShipTemplates
         return root;
     }
 
-    private static SceneObject BuildBullet<T>(SceneObject parent, string name, string sprite, float radius, int order) where T : Bullet, new()
+    /// <summary>A pooled projectile: its sprite, a circle trigger tagged as a bullet and its behaviour.</summary>
+    internal static SceneObject BuildBullet<T>(SceneObject parent, string name, string sprite, float radius, int order) where T : Bullet, new()
     {
         var root = new SceneObject(name, parent) { Tag = BattleTags.Bullet };
         root.AddComponent<SpriteRenderer>(r =>

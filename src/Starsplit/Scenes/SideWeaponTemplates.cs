@@ -32,10 +32,10 @@ public static class SideWeaponTemplates
     }
 
     public static SceneObject BuildTwinGunBullet(SceneObject parent) =>
-        BuildBullet<TwinGunBullet>(parent, Bullet.twinGunBulletName, SideWeaponArt.TwinGunBullet, TwinBulletRadius, TwinBulletOrder);
+        ShipTemplates.BuildBullet<TwinGunBullet>(parent, Bullet.twinGunBulletName, SideWeaponArt.TwinGunBullet, TwinBulletRadius, TwinBulletOrder);
 
     public static SceneObject BuildInterceptorBullet(SceneObject parent) =>
-        BuildBullet<InterceptorBullet>(parent, Bullet.interceptorBulletName, SideWeaponArt.InterceptorBullet, InterceptorBulletRadius, InterceptorBulletOrder);
+        ShipTemplates.BuildBullet<InterceptorBullet>(parent, Bullet.interceptorBulletName, SideWeaponArt.InterceptorBullet, InterceptorBulletRadius, InterceptorBulletOrder);
 
     // The beam's pivot is its foot: it rises from the gun and its hit strip covers its length.
     public static SceneObject BuildLaser(SceneObject parent)
@@ -49,23 +49,6 @@ public static class SideWeaponTemplates
         });
         SpriteRenderer beam = Sprite(root, "Beam", SideWeaponArt.LaserBeam, Vector2.Zero, null, BeamOrder, additive: true);
         root.AddComponent<Laser>(l => l.beam = beam.Transform);
-        return root;
-    }
-
-    private static SceneObject BuildBullet<T>(SceneObject parent, string name, string sprite, float radius, int order) where T : Bullet, new()
-    {
-        var root = new SceneObject(name, parent) { Tag = BattleTags.Bullet };
-        root.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingOrder = order;
-        });
-        root.AddComponent<CircleCollider>(c =>
-        {
-            c.Tag = BattleTags.Bullet;
-            c.Radius = radius;
-        });
-        root.AddComponent<T>();
         return root;
     }
 }
