@@ -9,30 +9,26 @@ public sealed class EffectPlayback
 {
     internal EffectPlayback(string clipName, string capId, bool loop, float volume, float pitch, double startAt, double duration, Action? onEnd)
     {
-        ClipName = clipName;
-        CapId = capId;
-        Loop = loop;
-        Volume = volume;
-        Pitch = pitch;
-        StartAt = startAt;
-        Duration = duration;
-        OnEnd = onEnd;
+        Reset(clipName, capId, loop, volume, pitch, startAt, duration, onEnd);
     }
 
-    public string ClipName { get; }
+    public string ClipName { get; private set; } = "";
 
     /// <summary>The cap group it counts against; empty when it was not capped.</summary>
-    public string CapId { get; }
+    public string CapId { get; private set; } = "";
 
-    public bool Loop { get; }
-    public float Volume { get; }
-    public float Pitch { get; }
+    public bool Loop { get; private set; }
+    public float Volume { get; private set; }
+    public float Pitch { get; private set; }
 
     /// <summary>Real time at which the current pass starts (or started).</summary>
     public double StartAt { get; internal set; }
 
     /// <summary>Seconds of one pass at <see cref="Pitch"/>.</summary>
-    public double Duration { get; }
+    public double Duration { get; private set; }
+
+    /// <summary>No caller holds it, so the sound manager reuses it once it has finished.</summary>
+    internal bool Unowned { get; set; }
 
     public bool IsStarted { get; internal set; }
 
@@ -53,5 +49,20 @@ public sealed class EffectPlayback
     {
         IsFinished = true;
         OnEnd = null;
+    }
+
+    internal void Reset(string clipName, string capId, bool loop, float volume, float pitch, double startAt, double duration, Action? onEnd)
+    {
+        ClipName = clipName;
+        CapId = capId;
+        Loop = loop;
+        Volume = volume;
+        Pitch = pitch;
+        StartAt = startAt;
+        Duration = duration;
+        OnEnd = onEnd;
+        IsStarted = false;
+        IsFinished = false;
+        Unowned = false;
     }
 }

@@ -16,6 +16,9 @@ public sealed class SoundManager : ISoundManager
     /// <summary>How many effects of one cap group sound at once unless the group says otherwise.</summary>
     public const int DefaultGroupCap = 4;
 
+    /// <summary>How many of the latest effect names <see cref="PlayedEffects"/> keeps.</summary>
+    public const int PlayedHistory = 256;
+
     private readonly IAudioDevice device;
     private readonly Func<double> now;
     private readonly FaultLog? faults;
@@ -27,6 +30,8 @@ public sealed class SoundManager : ISoundManager
     private readonly List<EffectPlayback> effects = new();
     private readonly List<EffectPlayback> ended = new();
     private readonly List<Action> callbackScratch = new();
+    private readonly Stack<EffectPlayback> spare = new();
+    private readonly List<string> played = new(PlayedHistory);
     private readonly PitchedClips pitched = new();
     private float musicVolume = 1f;
 
@@ -51,8 +56,8 @@ public sealed class SoundManager : ISoundManager
 
     public string? CurrentMusic { get; private set; }
 
-    /// <summary>Every effect name played, in order of starting; tests read it.</summary>
-    public List<string> PlayedEffects { get; } = new();
+    /// <summary>The latest effect names played (at most <see cref="PlayedHistory"/>), oldest first; tests read it.</summary>
+    public IReadOnlyList<string> PlayedEffects => played;
 
     /// <summary>Effects sounding or waiting for their delay.</summary>
     public IReadOnlyList<EffectPlayback> ActiveEffects => effects;
@@ -78,7 +83,8 @@ public sealed class SoundManager : ISoundManager
 
     public int GetGroupCap(string group) => groupCaps.GetValueOrDefault(group, DefaultGroupCap);
 
-    public void PlayEffect(string name) => PlayEffect(name, false, 0f);
+    /// <summary>Plays once, with no handle to keep; its record is reused afterwards.</summary>
+    public void PlayEffect(string name) => Unown(Start(name, "", false, 0f, 1f, 1f, null));
 
     public EffectPlayback? PlayEffect(string name, bool loop, float delay, float volume = 1f, float pitch = 1f, Action? onEnd = null) =>
         Start(name, "", loop, delay, volume, pitch, onEnd);
@@ -100,6 +106,9 @@ public sealed class SoundManager : ISoundManager
         }
         return sounding >= GetGroupCap(capId) ? null : Start(name, capId, false, 0f, volume, pitch, null);
     }
+
+    /// <summary>Plays once under the cap of the clip's own group, with no handle to keep.</summary>
+    public void PlayGroupCapped(string name) => Unown(PlayCappedEffect(name, GetGroupName(name)));
 
     public void PlayCappedEffect(string name, int cap)
     {
@@ -140,7 +149,7 @@ public sealed class SoundManager : ISoundManager
             e.Finish();
         }
         ended.Clear();
-        effects.RemoveAll(e => e.IsFinished);
+        RemoveFinished();
         foreach (var callback in callbacks.ToArray())
         {
             Call(callback);
@@ -171,8 +180,35 @@ public sealed class SoundManager : ISoundManager
         {
             e.Finish();
         }
-        effects.Clear();
+        RemoveFinished();
         device.StopEffects();
+    }
+
+    private static void Unown(EffectPlayback? playback)
+    {
+        if (playback is not null)
+        {
+            playback.Unowned = true;
+        }
+    }
+
+    // Drops finished effects in place, keeping the unowned records for reuse.
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var e = effects[i];
+            if (!e.IsFinished)
+            {
+                effects[kept++] = e;
+            }
+            else if (e.Unowned)
+            {
+                spare.Push(e);
+            }
+        }
+        effects.RemoveRange(kept, effects.Count - kept);
     }
 
     private EffectPlayback? Start(string name, string capId, bool loop, float delay, float volume, float pitch, Action? onEnd)
@@ -183,7 +219,17 @@ public sealed class SoundManager : ISoundManager
         }
         pitch = PitchedClips.Clamp(pitch);
         var duration = clip.Samples.Length / (double)clip.SampleRate / pitch;
-        var playback = new EffectPlayback(name, capId, loop, volume, pitch, now() + Math.Max(0f, delay), duration, onEnd);
+        var startAt = now() + Math.Max(0f, delay);
+        EffectPlayback playback;
+        if (spare.TryPop(out var reused))
+        {
+            reused.Reset(name, capId, loop, volume, pitch, startAt, duration, onEnd);
+            playback = reused;
+        }
+        else
+        {
+            playback = new EffectPlayback(name, capId, loop, volume, pitch, startAt, duration, onEnd);
+        }
         effects.Add(playback);
         if (delay <= 0f)
         {
@@ -221,7 +267,7 @@ public sealed class SoundManager : ISoundManager
     private void Sound(EffectPlayback e)
     {
         e.IsStarted = true;
-        PlayedEffects.Add(e.ClipName);
+        Remember(e.ClipName);
         var volume = EffectVolume * Math.Clamp(e.Volume, 0f, 1f);
         if (volume <= 0f)
         {
@@ -230,6 +276,15 @@ public sealed class SoundManager : ISoundManager
         var clip = clips[e.ClipName];
         var handle = PitchedClips.IsUnity(e.Pitch) ? handles[e.ClipName] : pitched.HandleFor(clip, e.Pitch, device);
         device.PlayEffect(handle, volume);
+    }
+
+    private void Remember(string clipName)
+    {
+        if (played.Count == PlayedHistory)
+        {
+            played.RemoveAt(0);
+        }
+        played.Add(clipName);
     }
 
     private void Call(Action callback)

@@ -34,6 +34,9 @@ public interface ISoundManager
     /// <summary>Plays an effect unless the cap of <paramref name="capId"/> is reached by effects still sounding under it.</summary>
     EffectPlayback? PlayCappedEffect(string name, string capId, float volume = 1f, float pitch = 1f);
 
+    /// <summary>Plays an effect once unless the cap of the clip's own group is reached.</summary>
+    void PlayGroupCapped(string name);
+
     /// <summary>Plays an effect unless <paramref name="cap"/> copies started within the last short window.</summary>
     void PlayCappedEffect(string name, int cap);
 

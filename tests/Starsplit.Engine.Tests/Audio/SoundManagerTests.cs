@@ -131,6 +131,43 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void One_shots_without_a_handle_reuse_their_records_and_leave_held_handles_alone()
+    {
+        var held = sound.PlayEffect("boom", false, 0f)!;
+        sound.PlayEffect("blip");
+        AdvanceTo(0.3);
+        sound.PlayEffect("blip");
+        device.Effects.Capacity = 64;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 50; i++)
+        {
+            AdvanceTo(0.3 + i * 0.3);
+            sound.PlayEffect("blip");
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("boom", held.ClipName);
+        Assert.True(held.IsFinished);
+        Assert.Single(sound.ActiveEffects);
+        Assert.Equal(52, Starts("blip"));
+    }
+
+    [Fact]
+    public void The_played_history_keeps_only_the_latest_names()
+    {
+        for (var i = 0; i < SoundManager.PlayedHistory; i++)
+        {
+            sound.PlayEffect("blip");
+        }
+        sound.PlayEffect("boom");
+
+        Assert.Equal(SoundManager.PlayedHistory, sound.PlayedEffects.Count);
+        Assert.Equal("boom", sound.PlayedEffects[^1]);
+    }
+
+    [Fact]
     public void Unknown_clips_play_nothing_and_muted_effects_still_count_as_played()
     {
         Assert.Null(sound.PlayEffect("missing", false, 0f));

@@ -58,7 +58,7 @@ internal sealed class LobbyFixture : IDisposable
 
     public PopupManager Popups => PopupManager.Instance;
 
-    public List<string> Sounds => Host.Sound.PlayedEffects;
+    public IReadOnlyList<string> Sounds => Host.Sound.PlayedEffects;
 
     public void Step(int frames = 1) => Host.Step(frames);
 

@@ -164,7 +164,7 @@ public sealed partial class Interceptor : Shooter
     private void Fire()
     {
         // Three craft fire many times a second: the shot sounds share their group's cap.
-        Host.Sound.PlayCappedEffect(SoundName.ingame_weapon_03_sfx, Host.Sound.GetGroupName(SoundName.ingame_weapon_03_sfx));
+        Host.Sound.PlayGroupCapped(SoundName.ingame_weapon_03_sfx);
         Vector3 start = Transform.Position + MuzzleOffset * Utility.GetDirectionVector(Transform.Rotation);
         SceneObject obj = Host.Pools.Spawn(Bullet.interceptorBulletName, start, ProjectileFrame.Of(originParent?.SceneObject));
         obj.Transform.LocalScale = Vector3.One;
