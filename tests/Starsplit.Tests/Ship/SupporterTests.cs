@@ -89,6 +89,29 @@ public sealed class SupporterTests
         Assert.Null(battle.Host.Scenes.FindComponent<Supporter>());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGameEndingBeforeTheWingmanIsOutOfSightPutsItBackAtOnce(bool leaving)
+    {
+        using var battle = new ShipFixture();
+        battle.StartFight();
+        battle.Dispatch(EVENT_TYPE.BUFF_ON, ItemBuff(7));
+        Supporter wingman = battle.Host.Scenes.FindComponent<Supporter>()!;
+        if (leaving)
+        {
+            battle.Dispatch(EVENT_TYPE.ON_END_STAGE, false);
+            battle.Run(0.5f);
+        }
+
+        battle.Dispatch(EVENT_TYPE.ON_END_GAME, false);
+
+        Assert.False(battle.Host.Pools.IsSpawned(wingman.SceneObject));
+        Assert.Equal(0, EventManager.Instance.ListenerCount(EVENT_TYPE.REQ_SUPPORTER_OFF));
+        battle.Run(3f);
+        Assert.False(battle.Host.Pools.IsSpawned(wingman.SceneObject));
+    }
+
     [Fact]
     public void AfterTheShipIsHitTheWingmanKeepsFollowingButStopsFiring()
     {

@@ -11,7 +11,7 @@ namespace Starsplit.Battle.Ship;
 /// <summary>
 /// The wingman a supporter buff brings: trails the ship and fires the ship's main gun from its own
 /// position, sharing the ship's buffs; leaves off the top of the screen when the buff or the
-/// stage ends.
+/// stage ends, and goes back to the pool at once when the game ends.
 /// </summary>
 public sealed class Supporter : Shooter, ISupporter
 {
@@ -72,7 +72,27 @@ public sealed class Supporter : Shooter, ISupporter
         Unregister();
     }
 
-    protected override void OnDeactivated() => Unregister();
+    protected override void OnActivated() => EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+
+    protected override void OnDeactivated()
+    {
+        Unregister();
+        if (EventManager.HasInstance)
+        {
+            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        }
+    }
+
+    // A game can end while the wingman is still on its way out (a quick game over).
+    private void OnEndGame(EVENT_TYPE eventType, Component sender, object? param)
+    {
+        if (target is not null)
+        {
+            OnStageEnd(eventType, sender, param);
+        }
+        Host.Tweens.Kill(this);
+        ReturnToPool();
+    }
 
     private IEnumerator Follow()
     {
