@@ -79,6 +79,16 @@ public static class BattleBenchmark
         result["bullets_alive"] = hitting.Bullets;
         result["enemies_alive"] = stress.LiveEnemies();
         result["faults"] = host.Faults.Count;
+        result["built"] = Built(host);
+    }
+
+    // Objects each pool has built by the end; beyond the scene's reserve they were built mid-fight.
+    private static Dictionary<string, int> Built(GameHost host)
+    {
+        var built = host.Pools.Names.ToDictionary(name => name, name => host.Pools.GetCounts(name).Created);
+        built[Battle.Ship.Bullet.normalBulletName] = Battle.Ship.BulletPool.bulletPool?.pool.Transform.ChildCount ?? 0;
+        built[Battle.Ship.Bullet.enhancedBulletName] = Battle.Ship.EnhancedBulletPool.bulletPool?.pool.Transform.ChildCount ?? 0;
+        return built;
     }
 
     private static TickFigures Measure(GameHost host, BattleStress stress, int ticks)

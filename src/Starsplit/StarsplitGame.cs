@@ -3,6 +3,7 @@ using Starsplit.Art;
 using Starsplit.Art.Audio;
 using Starsplit.Battle;
 using Starsplit.Battle.Autopilot;
+using Starsplit.Battle.Ship;
 using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Scenes;
@@ -46,6 +47,24 @@ public static class StarsplitGame
         summary.Add("jewel", () => PlayerDataManager.gamePlayData?.jewel is { } jewel ? JsonValue.Create(jewel) : null);
         summary.Add("upgrades", () => LobbyPilot()?.Purchases);
         summary.Add("exchanges", () => LobbyPilot()?.Exchanges);
+        summary.Add("pooled", PooledCounts);
+    }
+
+    // Objects each pool has built since the start (a pool that keeps growing shows here).
+    private static JsonNode? PooledCounts()
+    {
+        if (GameHost.Current is not { } host)
+        {
+            return null;
+        }
+        var counts = new JsonObject();
+        foreach (var name in host.Pools.Names)
+        {
+            counts[name] = host.Pools.GetCounts(name).Created;
+        }
+        counts[Bullet.normalBulletName] = BulletPool.bulletPool?.pool.Transform.ChildCount;
+        counts[Bullet.enhancedBulletName] = EnhancedBulletPool.bulletPool?.pool.Transform.ChildCount;
+        return counts;
     }
 
     /// <summary>Developer options (off for players): grant and select a side weapon, start at a level.</summary>

@@ -39,6 +39,24 @@ public sealed class ObjectPool
             reused.SetActive(true);
             return reused;
         }
+        var copy = Build();
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Builds copies ahead of need until <paramref name="count"/> wait to be reused.</summary>
+    public void Prewarm(int count)
+    {
+        while (deactiveQueue.Count < count)
+        {
+            var copy = Build();
+            copy.SetActive(false);
+            deactiveQueue.Enqueue(copy);
+        }
+    }
+
+    private SceneObject Build()
+    {
         var copy = poolObj(pool);
         copy.Transform.Position = Vector3.Zero;
         copy.Transform.Rotation = 0;
@@ -46,7 +64,6 @@ public sealed class ObjectPool
         {
             copy.SetParent(pool, keepWorld: true);
         }
-        copy.SetActive(true);
         return copy;
     }
 

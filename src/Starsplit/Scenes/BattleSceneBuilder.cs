@@ -38,6 +38,7 @@ public static class BattleSceneBuilder
         addShip(root);
         setup.AddHud?.Invoke(root);
         setup.BeforeWorld?.Invoke(root);
+        setup.Reserve?.Apply(host);
         // The promotion popup of the first lobby; it listens for the first game's start.
         QoSetup.BuildGame(root);
         return root.AddComponent<World>(w =>

@@ -24,6 +24,9 @@ public sealed class BattleSceneSetup
     /// <summary>The end-of-stage popups; none keeps the games going without them.</summary>
     public IBattlePopups? Popups { get; init; }
 
+    /// <summary>Objects built ahead while the scene loads; none builds them when first needed.</summary>
+    public BattlePoolReserve? Reserve { get; init; }
+
     /// <summary>Where finished games are reported; none reports nowhere.</summary>
     public IGameEndReporter? Reporter { get; init; }
 
@@ -45,6 +48,7 @@ public sealed class BattleSceneSetup
             }
         },
         Popups = new BattleResultPopups(),
+        Reserve = BattlePoolReserve.ForPlay,
         Reporter = reporter,
     };
 }

@@ -28,7 +28,7 @@ internal sealed class ShipFixture : IDisposable
     private static readonly ResPacketSpecDataAll Authored = SpecDataLoader.LoadFolder(ContentPaths.SpecData());
 
     public ShipFixture(ResPacketSpecDataAll? tables = null, int tokens = 50, int seed = 1, int width = 540,
-        Action<GamePlayData>? progress = null, Action<SceneObject>? beforeWorld = null)
+        Action<GamePlayData>? progress = null, Action<SceneObject>? beforeWorld = null, BattlePoolReserve? reserve = null)
     {
         Host = new GameHost(new NullBackend(width, width * 16 / 9), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = seed }, TextWriter.Null);
         ResetStatics();
@@ -49,6 +49,7 @@ internal sealed class ShipFixture : IDisposable
                 beforeWorld?.Invoke(root);
             },
             Popups = Popups,
+            Reserve = reserve,
         });
         Host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
         Host.Step();

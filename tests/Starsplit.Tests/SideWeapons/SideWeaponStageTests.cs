@@ -13,7 +13,6 @@ namespace Starsplit.Tests.SideWeapons;
 public sealed class SideWeaponStageTests
 {
     private const float MaxStageSeconds = 240f;
-    private const string LongRuns = "STARSPLIT_LONG_TESTS";
 
     // Stage 5 brings enemies tough enough to come near the ship, where the gears and interceptors fight.
     private const int Level = 5;
@@ -57,35 +56,21 @@ public sealed class SideWeaponStageTests
         return (battle.Log.Count(EVENT_TYPE.ON_END_STAGE) == 1, ledger.Kills);
     }
 
-    /// <summary>The side-weapon projectiles; none may be out when a game starts.</summary>
-    private static readonly string[] Projectiles =
-    [
-        Bullet.missileBulletName, Bullet.twinGunBulletName, Bullet.laserBulletName, Bullet.interceptorBulletName,
-    ];
-
-    /// <summary>Pools whose size a side weapon alone sets.</summary>
-    private static readonly string[] SteadyPools =
-    [
-        Bullet.twinGunBulletName, Bullet.laserBulletName, Bullet.interceptorBulletName, Tracker.TemplateName,
-    ];
-
-    // Other pools may still grow now and then after game 10, when a rarer moment needs more at
-    // once (a first power item, a bigger burst of effects, more missiles that missed in one game);
-    // the game-start check shows that nothing of the side weapons is left out between games.
-    [SkippableTheory]
+    // With the scene's reserve built, thirty games build nothing after the tenth, and every pooled
+    // object but the new game's ship is back in its pool whenever a game starts.
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void AfterThirtyGamesTheSideWeaponPoolsHoldWhatTheyHeldAtGameTen(int index)
+    public void AfterThirtyGamesEveryPoolHoldsWhatItHeldAtGameTen(int index)
     {
-        Skip.IfNot(Environment.GetEnvironmentVariable(LongRuns) == "1", $"a long run; set {LongRuns}=1 to play it");
         GameStartPoolProbe probe = null!;
-        using var battle = new ShipFixture(seed: 3, tokens: 1000, progress: p => Select(p, index, Level), beforeWorld: root =>
+        using var battle = new ShipFixture(seed: 3, tokens: 1000, progress: p => Select(p, index, Level), reserve: BattlePoolReserve.ForPlay, beforeWorld: root =>
         {
             new SceneObject(nameof(Pilot), root).AddComponent<Pilot>();
-            probe = new SceneObject(nameof(GameStartPoolProbe), root).AddComponent<GameStartPoolProbe>(p => p.watched = Projectiles);
+            probe = new SceneObject(nameof(GameStartPoolProbe), root).AddComponent<GameStartPoolProbe>();
         });
         battle.Popups.Then = new PassThroughBattlePopups(battle.World);
 
@@ -93,9 +78,7 @@ public sealed class SideWeaponStageTests
         Dictionary<string, int> atThirty = PlayUntilGame(battle, 30);
 
         Assert.Equal(("", 0), probe.Worst);
-        string all = string.Join(", ", atThirty.Select(p => $"{p.Key} {atTen[p.Key]}/{p.Value}"));
-        Console.WriteLine($"side weapon {index}, pool sizes at games 10/30: {all}");
-        Assert.All(SteadyPools, name => Assert.True(atTen[name] == atThirty[name], all));
+        Assert.Equal(atTen, atThirty);
     }
 
     internal static void Select(GamePlayData p, int index, int level = 1)
@@ -121,11 +104,9 @@ public sealed class SideWeaponStageTests
 
     private static Dictionary<string, int> PoolSizes(Engine.Loop.GameHost host)
     {
-        var sizes = host.Pools.Names.ToDictionary(name => name, name => Size(host.Pools.GetCounts(name)));
+        var sizes = host.Pools.Names.ToDictionary(name => name, name => host.Pools.GetCounts(name).Created);
         sizes[Bullet.normalBulletName] = BulletPool.bulletPool!.pool.Transform.ChildCount;
         sizes[Bullet.enhancedBulletName] = EnhancedBulletPool.bulletPool!.pool.Transform.ChildCount;
         return sizes;
     }
-
-    private static int Size(Engine.Pooling.PoolCounts counts) => counts.Active + counts.Inactive;
 }
