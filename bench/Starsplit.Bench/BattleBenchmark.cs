@@ -86,8 +86,8 @@ public static class BattleBenchmark
     private static Dictionary<string, int> Built(GameHost host)
     {
         var built = host.Pools.Names.ToDictionary(name => name, name => host.Pools.GetCounts(name).Created);
-        built[Battle.Ship.Bullet.normalBulletName] = Battle.Ship.BulletPool.bulletPool?.pool.Transform.ChildCount ?? 0;
-        built[Battle.Ship.Bullet.enhancedBulletName] = Battle.Ship.EnhancedBulletPool.bulletPool?.pool.Transform.ChildCount ?? 0;
+        built[Battle.Ship.Bullet.normalBulletName] = Battle.Ship.BulletPool.bulletPool?.Count ?? 0;
+        built[Battle.Ship.Bullet.enhancedBulletName] = Battle.Ship.EnhancedBulletPool.bulletPool?.Count ?? 0;
         return built;
     }
 

@@ -62,8 +62,8 @@ public static class StarsplitGame
         {
             counts[name] = host.Pools.GetCounts(name).Created;
         }
-        counts[Bullet.normalBulletName] = BulletPool.bulletPool?.pool.Transform.ChildCount;
-        counts[Bullet.enhancedBulletName] = EnhancedBulletPool.bulletPool?.pool.Transform.ChildCount;
+        counts[Bullet.normalBulletName] = BulletPool.bulletPool?.Count;
+        counts[Bullet.enhancedBulletName] = EnhancedBulletPool.bulletPool?.Count;
         return counts;
     }
 

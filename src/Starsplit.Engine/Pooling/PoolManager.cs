@@ -91,11 +91,12 @@ public sealed class PoolManager
     /// <summary>True when this pool built the object.</summary>
     public bool Owns(SceneObject obj) => instances.ContainsKey(obj);
 
-    /// <summary>Builds instances ahead of need until the template has <paramref name="count"/> waiting.</summary>
+    /// <summary>Builds instances ahead of need until the template has <paramref name="count"/> in all, out or waiting.</summary>
     public void Prewarm(string name, int count)
     {
         var template = Find(name);
-        while (template.Despawned.Count < count)
+        ForgetDestroyed(template);
+        while (template.Instances.Count < count)
         {
             var obj = Build(template);
             template.Despawned.Enqueue(obj);

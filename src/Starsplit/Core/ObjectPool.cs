@@ -31,6 +31,9 @@ public sealed class ObjectPool
     /// <summary>Copies waiting to be reused.</summary>
     public int InactiveCount => deactiveQueue.Count;
 
+    /// <summary>Copies built so far, out or waiting.</summary>
+    public int Count { get; private set; }
+
     /// <summary>The earliest returned copy, reactivated where it was left, or a new copy at the world origin.</summary>
     public SceneObject Spawn()
     {
@@ -44,10 +47,10 @@ public sealed class ObjectPool
         return copy;
     }
 
-    /// <summary>Builds copies ahead of need until <paramref name="count"/> wait to be reused.</summary>
+    /// <summary>Builds copies ahead of need until the pool has <paramref name="count"/> in all, out or waiting.</summary>
     public void Prewarm(int count)
     {
-        while (deactiveQueue.Count < count)
+        while (Count < count)
         {
             var copy = Build();
             copy.SetActive(false);
@@ -58,6 +61,7 @@ public sealed class ObjectPool
     private SceneObject Build()
     {
         var copy = poolObj(pool);
+        Count++;
         copy.Transform.Position = Vector3.Zero;
         copy.Transform.Rotation = 0;
         if (copy.Parent != pool)

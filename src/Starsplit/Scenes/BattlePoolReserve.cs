@@ -1,31 +1,34 @@
 using Starsplit.Battle;
 using Starsplit.Battle.Hud;
 using Starsplit.Battle.Ship;
+using Starsplit.Data;
 using Starsplit.Engine.Loop;
 
 namespace Starsplit.Scenes;
 
 /// <summary>
-/// How many objects of each battle template are built while the battle scene loads, so a fight
-/// never builds any: sized above the busiest fights of an autoplay campaign, about twice over.
+/// How many objects of each battle template are built ahead, while the battle scene loads and
+/// again before each game, so a fight never builds any: sized above the busiest fights of an
+/// autoplay campaign, about twice over. The main-gun bullets follow the ship's volley size.
 /// Templates the scene did not register are passed over.
 /// </summary>
 public sealed class BattlePoolReserve
 {
     private const int PerEnemyKind = 24;
 
+    // A volley crosses the screen in about seven shot delays; four times that covers a
+    // bullet-amount buff and a wingman together.
+    private const int MainGunVolleys = 32;
+    private const int MinimumMainGun = 128;
+
     public static readonly BattlePoolReserve ForPlay = new(new Dictionary<string, int>
     {
-        [Bullet.normalBulletName] = 128,
-        [Bullet.enhancedBulletName] = 128,
         [Bullet.missileBulletName] = 24,
         [Bullet.twinGunBulletName] = 8,
         [Bullet.laserBulletName] = 4,
         [Bullet.interceptorBulletName] = 16,
         [Tracker.TemplateName] = 2,
         [World.SupporterTemplate] = 2,
-        [EffectSpawner.bulletEffName] = 64,
-        [EffectSpawner.enhancedBulletEffName] = 64,
         [EffectSpawner.twinGunBulletEffName] = 16,
         [EffectSpawner.laserBulletEffName] = 32,
         [EffectSpawner.grinderBulletEffName] = 24,
@@ -44,26 +47,40 @@ public sealed class BattlePoolReserve
         [BuffFigure.TemplateName] = 8,
     });
 
+    private static readonly string[] MainGunSparks = [EffectSpawner.bulletEffName, EffectSpawner.enhancedBulletEffName];
+
     public BattlePoolReserve(IReadOnlyDictionary<string, int> counts) => Counts = counts;
 
     public IReadOnlyDictionary<string, int> Counts { get; }
+
+    // Hit sparks last a few ticks; a third of the bullets covers their busiest moments.
+    private const int BulletsPerSpark = 3;
+
+    /// <summary>Main-gun bullets of each look for the volley size of the player's attack-speed level.</summary>
+    public static int MainGunCount()
+    {
+        int volley = PlayerDataManager.gamePlayData is null ? 1 : (int)Player.BuildMainWeapon().shotAmount;
+        return Math.Max(MinimumMainGun, volley * MainGunVolleys);
+    }
 
     /// <summary>Builds what each pool lacks of its reserve.</summary>
     public void Apply(GameHost host)
     {
         foreach (var (name, count) in Counts)
         {
-            if (name == Bullet.normalBulletName)
-            {
-                BulletPool.bulletPool?.Prewarm(count);
-            }
-            else if (name == Bullet.enhancedBulletName)
-            {
-                EnhancedBulletPool.bulletPool?.Prewarm(count);
-            }
-            else if (host.Pools.IsRegistered(name))
+            if (host.Pools.IsRegistered(name))
             {
                 host.Pools.Prewarm(name, count);
+            }
+        }
+        int mainGun = MainGunCount();
+        BulletPool.bulletPool?.Prewarm(mainGun);
+        EnhancedBulletPool.bulletPool?.Prewarm(mainGun);
+        foreach (string spark in MainGunSparks)
+        {
+            if (host.Pools.IsRegistered(spark))
+            {
+                host.Pools.Prewarm(spark, mainGun / BulletsPerSpark);
             }
         }
     }

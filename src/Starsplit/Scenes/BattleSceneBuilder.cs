@@ -38,7 +38,11 @@ public static class BattleSceneBuilder
         addShip(root);
         setup.AddHud?.Invoke(root);
         setup.BeforeWorld?.Invoke(root);
-        setup.Reserve?.Apply(host);
+        if (setup.Reserve is { } reserve)
+        {
+            reserve.Apply(host);
+            new SceneObject(nameof(BattlePoolReserveKeeper), root).AddComponent<BattlePoolReserveKeeper>(k => k.reserve = reserve);
+        }
         // The promotion popup of the first lobby; it listens for the first game's start.
         QoSetup.BuildGame(root);
         return root.AddComponent<World>(w =>

@@ -73,6 +73,8 @@ public sealed class PoolManagerTests : IDisposable
         Assert.True(obj.ActiveInHierarchy);
         Assert.Null(obj.Parent);
 
+        pool.Prewarm(Orb, 3);
+        Assert.Equal(new PoolCounts(3, 1, 2), pool.GetCounts(Orb));
         pool.Prewarm(Orb, 2);
         Assert.Equal(new PoolCounts(3, 1, 2), pool.GetCounts(Orb));
         Assert.Single(host.Components.OfType<HookCounter>());

@@ -54,6 +54,23 @@ public sealed class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void Prewarming_builds_inactive_copies_up_to_a_total_that_counts_those_out()
+    {
+        var taken = pool.Spawn();
+        pool.Prewarm(3);
+
+        Assert.Equal((3, 2, 3), (built, pool.InactiveCount, pool.Count));
+        Assert.True(taken.ActiveSelf);
+        var reused = pool.Spawn();
+        Assert.Equal("Bullet2", reused.Name);
+        Assert.True(reused.ActiveInHierarchy);
+        Assert.Equal(Vector3.Zero, reused.Transform.Position);
+
+        pool.Prewarm(2);
+        Assert.Equal(3, built);
+    }
+
+    [Fact]
     public void Returned_copies_come_back_first_in_first_out_then_a_new_one_is_made()
     {
         var first = pool.Spawn();

@@ -28,7 +28,7 @@ public sealed class GameStartPoolProbe : Component
         Note(Bullet.enhancedBulletName, Out(EnhancedBulletPool.bulletPool!));
     }
 
-    private static int Out(ObjectPool pool) => pool.pool.Transform.ChildCount - pool.InactiveCount;
+    private static int Out(ObjectPool pool) => pool.Count - pool.InactiveCount;
 
     private void Note(string name, int active)
     {

@@ -105,8 +105,8 @@ public sealed class SideWeaponStageTests
     private static Dictionary<string, int> PoolSizes(Engine.Loop.GameHost host)
     {
         var sizes = host.Pools.Names.ToDictionary(name => name, name => host.Pools.GetCounts(name).Created);
-        sizes[Bullet.normalBulletName] = BulletPool.bulletPool!.pool.Transform.ChildCount;
-        sizes[Bullet.enhancedBulletName] = EnhancedBulletPool.bulletPool!.pool.Transform.ChildCount;
+        sizes[Bullet.normalBulletName] = BulletPool.bulletPool!.Count;
+        sizes[Bullet.enhancedBulletName] = EnhancedBulletPool.bulletPool!.Count;
         return sizes;
     }
 }
