@@ -27,7 +27,8 @@ public static class BattleHudBuilder
     private const float ProgressY = 792f;
     private const float CountsY = 742f;
     private const float BannerY = 330f;
-    private const float StartY = -170f;
+    // Clear above the resting ship, so neither the prompt nor its cost covers it.
+    private const float StartY = 60f;
     private const float SwitchSeconds = 0.35f;
 
     private static readonly Vector2 TrackSize = new(620, 40);
