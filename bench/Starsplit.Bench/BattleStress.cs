@@ -8,6 +8,7 @@ using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
+using Starsplit.Engine.Platform.Testing;
 using Starsplit.Scenes;
 
 namespace Starsplit.Bench;
@@ -50,7 +51,13 @@ public sealed class BattleStress
         ArtCatalog.RegisterAll(host.Rendering.Sprites);
         SoundCatalog.RegisterAll(host.Sound);
         GameAudio.RegisterAll(host.Sound);
-        // The progress component's start-up (an offline login) runs first; the bench's data replaces what it loaded.
+        // The progress component's start-up (an offline login from the packaged copy) runs first;
+        // the bench's data replaces what it loaded.
+        string packaged = Path.Combine(content, SpecDataPacker.PackagedName);
+        if (host.Platform.Resources is MemoryResources resources && File.Exists(packaged))
+        {
+            resources.AddText(SpecDataPacker.PackagedName, File.ReadAllText(packaged));
+        }
         _ = PlayerDataManager.Instance;
         host.Step();
         DB.ResetAll();
