@@ -1,5 +1,6 @@
 using Starsplit.Core;
 using Starsplit.Engine.Routines;
+using Starsplit.Util;
 
 namespace Starsplit.Net;
 

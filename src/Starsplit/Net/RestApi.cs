@@ -1,5 +1,6 @@
 using System.Collections;
 using Starsplit.Engine.Routines;
+using Starsplit.Util;
 
 namespace Starsplit.Net;
 
@@ -28,7 +29,7 @@ public sealed class RestApi : IDisposable
     {
         transfers.RemoveAll(t => t.IsDone);
         object packet = command.GetReqPacketBase() ?? throw new InvalidOperationException($"The command to {command.URL} has no request packet.");
-        HttpTransfer transfer = HttpTransfer.Start(client, command.URL, ClientJson.SerializeRequest(packet), authorization);
+        HttpTransfer transfer = HttpTransfer.PostJson(client, command.URL, ClientJson.SerializeRequest(packet), authorization);
         transfers.Add(transfer);
         return transfer;
     }

@@ -145,7 +145,7 @@ public sealed partial class QoCrossPromotion : MonoSingleton<QoCrossPromotion>
     private IEnumerator Request()
     {
         var url = QoServices.Address(QoServices.CrossPromotionHost, QoServices.CrossPromotionPath);
-        var post = FormPost.Start(QoServices.Client, url,
+        var post = HttpTransfer.PostForm(QoServices.Client, url,
             [new(FieldAppKey, APP_KEY), new(FieldDevice, DeviceName)]);
         yield return Wait.Until(() => post.IsDone);
         if (post.Succeeded && TryRead(post.Body, out var answer))

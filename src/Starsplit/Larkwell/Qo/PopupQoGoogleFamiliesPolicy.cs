@@ -106,7 +106,7 @@ public sealed class PopupQoGoogleFamiliesPolicy : Component
     public IEnumerator checkGameServer(bool onlyValueCheck)
     {
         var url = QoServices.Address(QoServices.FamilyPolicyHost, QoServices.FamilyPolicyPath);
-        var post = FormPost.Start(QoServices.Client, url, [new(FieldStudioId, StudioID), new(FieldAppId, ProjectID)]);
+        var post = HttpTransfer.PostForm(QoServices.Client, url, [new(FieldStudioId, StudioID), new(FieldAppId, ProjectID)]);
         yield return Wait.Until(() => post.IsDone);
         POPUP_SHOWN_STATUS? answer = null;
         if (post.Body.Length > 0 && TryRead(post.Body, out var read))

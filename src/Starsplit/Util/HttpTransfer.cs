@@ -1,7 +1,7 @@
 using System.Net.Http.Headers;
 using System.Threading;
 
-namespace Starsplit.Net;
+namespace Starsplit.Util;
 
 /// <summary>
 /// One POST in flight on the HTTP client's threads. The main thread only polls
@@ -26,26 +26,45 @@ public sealed class HttpTransfer
 
     public string Body { get; private set; } = "";
 
-    /// <summary>Why the transfer failed (network error, HTTP status), or empty.</summary>
+    /// <summary>Why the transfer failed (no address, network error, HTTP status), or empty.</summary>
     public string Failure { get; private set; } = "";
 
+    /// <summary>Posts a JSON body.</summary>
     /// <param name="authorization">The whole "Authorization" value, or null to send none.</param>
-    public static HttpTransfer Start(HttpClient client, string url, byte[] body, string? authorization)
+    public static HttpTransfer PostJson(HttpClient client, string url, byte[] body, string? authorization)
     {
-        var transfer = new HttpTransfer(url);
-        _ = transfer.RunAsync(client, body, authorization);
-        return transfer;
+        var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new MediaTypeHeaderValue(JsonMediaType);
+        return Start(client, url, content, authorization);
+    }
+
+    /// <summary>Posts <paramref name="fields"/> as a form; a null address fails at once.</summary>
+    public static HttpTransfer PostForm(HttpClient client, string? url, IReadOnlyList<KeyValuePair<string, string>> fields)
+    {
+        if (url is null)
+        {
+            var failed = new HttpTransfer("") { Failure = "no service address" };
+            failed.done = true;
+            return failed;
+        }
+        return Start(client, url, new FormUrlEncodedContent(fields), authorization: null);
     }
 
     /// <summary>Abandons the transfer; it ends as failed.</summary>
     public void Abort() => cancel.Cancel();
 
-    private async Task RunAsync(HttpClient client, byte[] body, string? authorization)
+    private static HttpTransfer Start(HttpClient client, string url, HttpContent content, string? authorization)
+    {
+        var transfer = new HttpTransfer(url);
+        _ = transfer.RunAsync(client, content, authorization);
+        return transfer;
+    }
+
+    private async Task RunAsync(HttpClient client, HttpContent content, string? authorization)
     {
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, Url) { Content = new ByteArrayContent(body) };
-            request.Content.Headers.ContentType = new MediaTypeHeaderValue(JsonMediaType);
+            using var request = new HttpRequestMessage(HttpMethod.Post, Url) { Content = content };
             if (authorization is not null)
             {
                 request.Headers.TryAddWithoutValidation(AuthorizationHeader, authorization);
@@ -64,7 +83,7 @@ public sealed class HttpTransfer
         }
         catch (Exception e)
         {
-            // Any fault of the transfer is its outcome; the main thread reports it.
+            // Any fault of the transfer is its outcome; the caller decides what it means.
             Failure = cancel.IsCancellationRequested ? "aborted" : e.Message;
         }
         finally
