@@ -4,15 +4,11 @@ using Starsplit.Engine.UI;
 namespace Starsplit.Ui;
 
 /// <summary>The modal loading cover: a panel faded in and out in 0.4 s of engine time.</summary>
-public sealed class UIModalLoading : Component
+public sealed class UIModalLoading : FadeCover
 {
     public static float FadeInTimes = 0.4f;
     public static float FadeOutTimes = 0.4f;
 
-    public FadeState CurFadeState = FadeState.None;
-    public float fadeDeltaTime;
-    public Action? OnCompleteFadeIn;
-    public Action? OnCompleteFadeOut;
     public CanvasGroup? PanelObject;
 
     public void FadeIn(Action? onEventFadeInEnd)
@@ -32,36 +28,9 @@ public sealed class UIModalLoading : Component
         OnCompleteFadeOut = onEventFadeOutEnd;
     }
 
-    protected override void FrameTick()
-    {
-        float dt = Host.Time.DeltaTime;
-        if (CurFadeState == FadeState.FadeIn)
-        {
-            fadeDeltaTime = MathF.Min(fadeDeltaTime + dt, FadeInTimes);
-            float alpha = FadeInTimes <= 0 ? 1 : fadeDeltaTime / FadeInTimes;
-            SetAlpha(alpha);
-            if (alpha >= 1)
-            {
-                CurFadeState = FadeState.None;
-                OnCompleteFadeIn?.Invoke();
-            }
-        }
-        else if (CurFadeState == FadeState.FadeOut)
-        {
-            fadeDeltaTime = MathF.Min(fadeDeltaTime + dt, FadeOutTimes);
-            float alpha = FadeOutTimes <= 0 ? 0 : 1 - fadeDeltaTime / FadeOutTimes;
-            SetAlpha(alpha);
-            if (alpha <= 0)
-            {
-                // Hidden, the cover must not keep catching the pointer.
-                SceneObject.SetActive(false);
-                CurFadeState = FadeState.None;
-                OnCompleteFadeOut?.Invoke();
-            }
-        }
-    }
+    protected override float FadeDuration(FadeState fading) => fading == FadeState.FadeIn ? FadeInTimes : FadeOutTimes;
 
-    private void SetAlpha(float alpha)
+    protected override void SetAlpha(float alpha)
     {
         if (PanelObject is not null)
         {

@@ -6,23 +6,19 @@ using Starsplit.Engine.UI;
 namespace Starsplit.Ui;
 
 /// <summary>The fade cover of scene changes: one panel per change effect, faded in and out in engine time.</summary>
-public sealed class UISceneLoading : Component
+public sealed class UISceneLoading : FadeCover
 {
     public static float FadeOutDefaultTimes = 0.8f;
     public static float FadeInDefaultTimes = 0.6f;
 
-    public FadeState CurFadeState = FadeState.None;
     public SceneChangeEffect currentChangeEffect = SceneChangeEffect.None;
     public CanvasGroup? currentPanel;
-    public float fadeDeltaTime;
     public float fadeInTime;
     public float fadeOutTime;
 
     /// <summary>The image tinted with the fade colour.</summary>
     public Image? ImageColorFade;
 
-    public Action? OnCompleteFadeIn;
-    public Action? OnCompleteFadeOut;
 
     /// <summary>One panel per <see cref="SceneChangeEffect"/> value, indexed by it.</summary>
     public List<CanvasGroup> PanelsGroupChangeEffect = new();
@@ -65,33 +61,7 @@ public sealed class UISceneLoading : Component
 
     protected override void OnCreated() => ShowOnly(null);
 
-    protected override void FrameTick()
-    {
-        float dt = Host.Time.DeltaTime;
-        if (CurFadeState == FadeState.FadeIn)
-        {
-            fadeDeltaTime = MathF.Min(fadeDeltaTime + dt, fadeInTime);
-            float alpha = fadeInTime <= 0 ? 1 : fadeDeltaTime / fadeInTime;
-            SetAlpha(alpha);
-            if (alpha >= 1)
-            {
-                CurFadeState = FadeState.None;
-                OnCompleteFadeIn?.Invoke();
-            }
-        }
-        else if (CurFadeState == FadeState.FadeOut)
-        {
-            fadeDeltaTime = MathF.Min(fadeDeltaTime + dt, fadeOutTime);
-            float alpha = fadeOutTime <= 0 ? 0 : 1 - fadeDeltaTime / fadeOutTime;
-            SetAlpha(alpha);
-            if (alpha <= 0)
-            {
-                SceneObject.SetActive(false);
-                CurFadeState = FadeState.None;
-                OnCompleteFadeOut?.Invoke();
-            }
-        }
-    }
+    protected override float FadeDuration(FadeState fading) => fading == FadeState.FadeIn ? fadeInTime : fadeOutTime;
 
     private void ShowOnly(CanvasGroup? panel)
     {
@@ -101,7 +71,7 @@ public sealed class UISceneLoading : Component
         }
     }
 
-    private void SetAlpha(float alpha)
+    protected override void SetAlpha(float alpha)
     {
         if (currentPanel is not null)
         {
