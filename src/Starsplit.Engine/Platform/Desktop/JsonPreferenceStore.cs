@@ -7,14 +7,12 @@ namespace Starsplit.Engine.Platform.Desktop;
 /// replaces the file atomically, so a crash leaves the last good file; an unreadable file
 /// is kept aside as *.corrupt and the store starts empty.
 /// </summary>
-public sealed class JsonPreferenceStore : IPreferenceStore
+public sealed class JsonPreferenceStore : DictionaryPreferenceStore
 {
     public const string CorruptSuffix = ".corrupt";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
-    private readonly Dictionary<string, string> strings = new();
-    private readonly Dictionary<string, int> ints = new();
     private readonly TextWriter log;
 
     public JsonPreferenceStore(string path, TextWriter? log = null)
@@ -26,31 +24,7 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     public string FilePath { get; }
 
-    public bool HasKey(string key) => strings.ContainsKey(key) || ints.ContainsKey(key);
-
-    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public void SetString(string key, string value)
-    {
-        ints.Remove(key);
-        strings[key] = value;
-    }
-
-    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public void SetInt(string key, int value)
-    {
-        strings.Remove(key);
-        ints[key] = value;
-    }
-
-    public void DeleteKey(string key)
-    {
-        strings.Remove(key);
-        ints.Remove(key);
-    }
-
-    public void Save()
+    public override void Save()
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
