@@ -1,8 +1,6 @@
 using System.Collections;
 using Starsplit.Core;
 using Starsplit.Data;
-using Starsplit.Engine.Loop;
-using Starsplit.Engine.Routines;
 
 namespace Starsplit.Battle.Ship;
 
@@ -24,17 +22,7 @@ public sealed class GearRotator : SideWeapon
         return this;
     }
 
-    public override IEnumerator Attack()
-    {
-        while (true)
-        {
-            if (timer.Update(EngineTime.FixedDeltaTime))
-            {
-                Spin();
-            }
-            yield return Wait.PhysicsTick;
-        }
-    }
+    public override IEnumerator Attack() => EveryInterval(Spin);
 
     /// <summary>One attack: every gear starts a spin.</summary>
     public void Spin()

@@ -2,9 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
-using Starsplit.Engine.Loop;
 using Starsplit.Engine.Rendering;
-using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
 
 namespace Starsplit.Battle.Ship;
@@ -21,7 +19,6 @@ public sealed class MissileLauncher : SideWeapon
     /// <summary>Missile speed as a share of the main-gun bullet speed option.</summary>
     public const float SpeedShare = 0.5f;
 
-    private const float SlotOffset = 0.5f;
     private const float KickX = 0.093f;
     private const float SettleX1 = 0.087f;
     private const float SettleX2 = 0.091f;
@@ -35,21 +32,11 @@ public sealed class MissileLauncher : SideWeapon
     public override SideWeapon Init(Weapon weapon)
     {
         base.Init(weapon);
-        timer.Init(1f - SlotOffset * index);
+        PrimeAlternating();
         return this;
     }
 
-    public override IEnumerator Attack()
-    {
-        while (true)
-        {
-            if (timer.Update(EngineTime.FixedDeltaTime))
-            {
-                Launch();
-            }
-            yield return Wait.PhysicsTick;
-        }
-    }
+    public override IEnumerator Attack() => EveryInterval(Launch);
 
     protected override void OnFirstTick()
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
+using Starsplit.Engine.Loop;
 using Starsplit.Engine.Routines;
 
 namespace Starsplit.Battle.Ship;
@@ -13,6 +14,8 @@ public class SideWeapon : Component
 {
     /// <summary>Slot on the part: 0 or 1 for the two weapons of a pair.</summary>
     public int index;
+
+    private const float AlternateOffset = 0.5f;
 
     public Timer timer = new(0);
     public Weapon weapon = new(0f, 0f, 0f);
@@ -49,6 +52,22 @@ public class SideWeapon : Component
     }
 
     public virtual float GetDamage() => weapon.damage;
+
+    /// <summary>The two guns of a pair alternate: slot 1 is primed half an interval ahead of slot 0.</summary>
+    protected void PrimeAlternating() => timer.Init(1f - AlternateOffset * index);
+
+    /// <summary>An attack routine running <paramref name="attack"/> each time the timer reports.</summary>
+    protected IEnumerator EveryInterval(Action attack)
+    {
+        while (true)
+        {
+            if (timer.Update(EngineTime.FixedDeltaTime))
+            {
+                attack();
+            }
+            yield return Wait.PhysicsTick;
+        }
+    }
 
     public virtual int GetAmount() => (int)weapon.shotAmount;
 

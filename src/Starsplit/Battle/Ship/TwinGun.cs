@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
-using Starsplit.Engine.Loop;
-using Starsplit.Engine.Routines;
 
 namespace Starsplit.Battle.Ship;
 
@@ -13,29 +11,17 @@ public sealed class TwinGun : SideWeapon
     /// <summary>A bullet starts this far above the gun (world units).</summary>
     public const float MuzzleRise = 0.1f;
 
-    private const float SlotOffset = 0.5f;
-
     /// <summary>Muzzle flash of every attack (set by the template).</summary>
     public EffectSpriteSequence? shotEffect;
 
     public override SideWeapon Init(Weapon weapon)
     {
         base.Init(weapon);
-        timer.Init(1f - SlotOffset * index);
+        PrimeAlternating();
         return this;
     }
 
-    public override IEnumerator Attack()
-    {
-        while (true)
-        {
-            if (timer.Update(EngineTime.FixedDeltaTime))
-            {
-                Fire();
-            }
-            yield return Wait.PhysicsTick;
-        }
-    }
+    public override IEnumerator Attack() => EveryInterval(Fire);
 
     /// <summary>One attack: the flash and a bullet from just above the gun.</summary>
     public void Fire()
