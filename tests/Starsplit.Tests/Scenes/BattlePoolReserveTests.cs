@@ -23,8 +23,10 @@ public sealed class BattlePoolReserveTests
         Assert.Equal(BulletPool.bulletPool.Count, BulletPool.bulletPool.InactiveCount);
     }
 
-    [Fact]
-    public void AFasterGunGetsMoreMainGunBulletsBeforeTheNextGame()
+    [Theory]
+    [InlineData(EVENT_TYPE.ON_START_GAME)]
+    [InlineData(EVENT_TYPE.CHANGE_MAIN_WEAPON)]
+    public void AFasterGunGetsMoreMainGunBulletsBeforeItFights(EVENT_TYPE announced)
     {
         using var battle = new ShipFixture(reserve: BattlePoolReserve.ForPlay);
         int slow = BulletPool.bulletPool!.Count;
@@ -33,8 +35,11 @@ public sealed class BattlePoolReserveTests
         int needed = BattlePoolReserve.MainGunCount();
         Assert.True(needed > slow, $"{needed} bullets for the top gun, {slow} for the first");
 
-        battle.Dispatch(EVENT_TYPE.ON_END_GAME, false);
-        battle.Dispatch(EVENT_TYPE.ON_START_GAME);
+        if (announced == EVENT_TYPE.ON_START_GAME)
+        {
+            battle.Dispatch(EVENT_TYPE.ON_END_GAME, false);
+        }
+        battle.Dispatch(announced);
 
         Assert.Equal(needed, BulletPool.bulletPool.Count);
         Assert.Equal(needed, EnhancedBulletPool.bulletPool!.Count);
