@@ -24,7 +24,7 @@ public sealed class GearRotatorTests
         f.Run(SpinSeconds + 1f);
 
         Assert.InRange(enemy.Hits.Count, 8, 10);
-        Assert.All(Gaps(enemy.Hits.Select(h => h.Time)), gap => Assert.InRange(gap, Interval, Interval + 0.05));
+        Assert.All(Gaps(enemy.Hits.Select(h => h.Time)), gap => Assert.InRange(gap, Interval - 0.001, Interval + 0.05));
         Assert.All(enemy.Hits, h => Assert.Equal(rotator.weapon.damage, h.Damage));
         Assert.All(f.Log.Entries, e => Assert.Same(left, e.Sender));
     }
@@ -44,7 +44,7 @@ public sealed class GearRotatorTests
         {
             var times = f.Log.Entries.Where(e => e.Sender == gear).Select(e => e.Time).ToList();
             Assert.InRange(times.Count, 8, 10);
-            Assert.All(Gaps(times), gap => Assert.InRange(gap, Interval, Interval + 0.05));
+            Assert.All(Gaps(times), gap => Assert.InRange(gap, Interval - 0.001, Interval + 0.05));
         }
         Assert.Equal(f.Log.Entries.Count, enemy.Hits.Count);
     }

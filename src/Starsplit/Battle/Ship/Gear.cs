@@ -30,6 +30,9 @@ public sealed class Gear : Bullet, ITriggerHandler
     /// <summary>Ticks of the spin-down.</summary>
     public const int SpinDownTicks = 30;
 
+    // Engine time adds up in steps that are not exact in binary.
+    private const double TimeTolerance = 1e-6;
+
     /// <summary>Sparks thrown by one grinding hit.</summary>
     public const int SparksPerHit = 8;
 
@@ -41,6 +44,9 @@ public sealed class Gear : Bullet, ITriggerHandler
 
     /// <summary>Sparks thrown off the teeth at every hit (set by the template).</summary>
     public ParticleEmitter? grindSparks;
+
+    // Engine time at which each enemy of hitList may be ground again, index for index.
+    private readonly List<double> forgetAt = new();
 
     protected override void OnCreated()
     {
@@ -105,21 +111,32 @@ public sealed class Gear : Bullet, ITriggerHandler
             return;
         }
         hitList.Add(other.SceneObject);
-        StartRoutine(ForgetAfterInterval(other.SceneObject));
+        forgetAt.Add(Host.Time.Time + DB.GetOptionValue("grinderInterval"));
         other.GetComponent<Enemy>()?.OnHit(damage);
         EventManager.Instance.DispatchEvent(EVENT_TYPE.CREATE_EFFECT, this, effName);
         grindSparks?.EmitBurst(SparksPerHit);
     }
 
-    // A gear does not fly.
+    // A gear does not fly; each tick it forgets the enemies whose re-hit wait is over.
     protected override void Move()
     {
+        // Engine time: the wait runs on while the battle time factor is 0.
+        double now = Host.Time.Time + TimeTolerance;
+        for (int i = hitList.Count - 1; i >= 0; i--)
+        {
+            if (forgetAt[i] <= now)
+            {
+                hitList.RemoveAt(i);
+                forgetAt.RemoveAt(i);
+            }
+        }
     }
 
     protected override void OnDeactivated()
     {
         Transform.LocalRotation = 0f;
         hitList.Clear();
+        forgetAt.Clear();
     }
 
     private IEnumerator SpinUp()
@@ -147,12 +164,5 @@ public sealed class Gear : Bullet, ITriggerHandler
             Transform.LocalRotation += SpinStep * TimeScaler.scale * n / SpinDownTicks;
             yield return Wait.PhysicsTick;
         }
-    }
-
-    // Engine time: the wait runs on while the battle time factor is 0.
-    private IEnumerator ForgetAfterInterval(SceneObject enemy)
-    {
-        yield return Wait.Seconds(DB.GetOptionValue("grinderInterval"));
-        hitList.Remove(enemy);
     }
 }
