@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starsplit.Art.Painting;
 using Starsplit.Engine.Rendering;
 
 namespace Starsplit.Art;
@@ -38,22 +39,22 @@ public static class BackdropArt
 
     private static PixelImage Backdrop()
     {
-        var p = new PixelPainter(BackdropWidth, BackdropHeight);
-        p.VerticalGradient(SpaceGradient);
+        var p = new Painter(BackdropWidth, BackdropHeight);
+        p.Wash(LinearGradientBrush.Vertical(0f, BackdropHeight, SpaceGradient));
         return p.Image;
     }
 
     /// <summary>Transparent in the middle, darkening towards the corners.</summary>
     private static PixelImage Vignette()
     {
-        var p = new PixelPainter(VignetteWidth, VignetteHeight);
+        var p = new Painter(VignetteWidth, VignetteHeight);
         var centre = new Vector2(VignetteWidth / 2f, VignetteHeight / 2f);
-        p.Shade(0, 0, VignetteWidth, VignetteHeight, Color.Black, q =>
+        p.Wash(new ShadeBrush(q =>
         {
             var d = ((q - centre) / centre).Length() / MathF.Sqrt(2);
             var t = Math.Clamp((d - 0.45f) / 0.55f, 0, 1);
-            return 0.75f * t * t * (3 - 2 * t);
-        });
+            return Color.Black.WithAlpha(0.75f * t * t * (3 - 2 * t));
+        }));
         return p.Image;
     }
 
@@ -61,7 +62,7 @@ public static class BackdropArt
     private static PixelImage Nebula(int seed, Color inner, Color outer)
     {
         var random = new Random(seed);
-        var p = new PixelPainter(NebulaSize, NebulaSize);
+        var p = new Painter(NebulaSize, NebulaSize);
         var c = NebulaSize / 2f;
         for (var i = 0; i < NebulaPuffs; i++)
         {
@@ -71,7 +72,7 @@ public static class BackdropArt
             var y = c + MathF.Sin(angle) * spread * 0.75f;
             var radius = c * (0.25f + random.NextSingle() * 0.25f);
             var colour = Color.Lerp(inner, outer, spread / (c * 0.5f)).WithAlpha(0.12f + random.NextSingle() * 0.1f);
-            p.Glow(x, y, radius, colour, 1.8f);
+            p.RadialGlow(x, y, radius, colour, 1.8f);
         }
         return p.Image;
     }

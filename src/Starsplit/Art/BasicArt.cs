@@ -1,3 +1,4 @@
+using Starsplit.Art.Painting;
 using Starsplit.Engine.Rendering;
 
 namespace Starsplit.Art;
@@ -19,28 +20,28 @@ public static class BasicArt
 
     private static PixelImage White()
     {
-        var p = new PixelPainter(WhiteSize, WhiteSize);
-        p.VerticalGradient(Color.White);
+        var p = new Painter(WhiteSize, WhiteSize);
+        p.Wash(new SolidBrush(Color.White));
         return p.Image;
     }
 
     /// <summary>A thin horizontal line of light, brightest in the middle and fading out at both ends.</summary>
     private static PixelImage Divider()
     {
-        var p = new PixelPainter(DividerWidth, DividerHeight);
-        p.Shade(0, 0, DividerWidth, DividerHeight, Color.White, q =>
+        var p = new Painter(DividerWidth, DividerHeight);
+        p.Wash(new ShadeBrush(q =>
         {
             var x = MathF.Abs(q.X / DividerWidth * 2 - 1);
             var y = MathF.Abs(q.Y / DividerHeight * 2 - 1);
-            return (1 - x * x) * MathF.Max(0, 1 - y * y);
-        });
+            return Color.White.WithAlpha((1 - x * x) * MathF.Max(0, 1 - y * y));
+        }));
         return p.Image;
     }
 
     private static PixelImage SoftGlow()
     {
-        var p = new PixelPainter(GlowSize, GlowSize);
-        p.Glow(GlowSize / 2f, GlowSize / 2f, GlowSize / 2f, Color.White, 2.2f);
+        var p = new Painter(GlowSize, GlowSize);
+        p.RadialGlow(GlowSize / 2f, GlowSize / 2f, GlowSize / 2f, Color.White, 2.2f);
         return p.Image;
     }
 }

@@ -33,6 +33,9 @@ public static class BattleBackdropArt
     private const int DustHeight = 256;
     private const int FamilySize = 4;
 
+    // Stars are scattered over pixel corners; the painter samples pixel centres.
+    private const float PixelCentre = 0.5f;
+
     public static readonly string[] Clusters = Family("bg_cluster_");
     public static readonly string[] NearStars = Family("bg_near_");
     public static readonly string[] Dust = Family("bg_dust_");
@@ -87,21 +90,21 @@ public static class BattleBackdropArt
 
     private static PixelImage SkyGradient()
     {
-        var p = new GlowPainter(SkyWidth, SkyHeight);
-        p.VerticalGradient(SkyStops);
+        var p = new Painter(SkyWidth, SkyHeight);
+        p.Wash(LinearGradientBrush.Vertical(0.5f, SkyHeight - 0.5f, SkyStops));
         return p.Image;
     }
 
     private static PixelImage FarStarfield()
     {
-        var p = new GlowPainter(FarWidth, FarHeight);
+        var p = new Painter(FarWidth, FarHeight);
         var random = new Random(7);
         for (int i = 0; i < FarStarCount; i++)
         {
-            var at = new Vector2(random.NextSingle() * FarWidth, random.NextSingle() * FarHeight);
+            var at = new Vector2(random.NextSingle() * FarWidth + PixelCentre, random.NextSingle() * FarHeight + PixelCentre);
             float bright = 0.15f + 0.55f * random.NextSingle() * random.NextSingle();
             Color tint = StarTints[random.Next(StarTints.Length)];
-            p.Glow(at, 1.2f + random.NextSingle() * 1.3f, tint.WithAlpha(bright), 1.5f);
+            p.RadialGlow(at, 1.2f + random.NextSingle() * 1.3f, tint.WithAlpha(bright), 1.5f);
         }
         return p.Image;
     }
@@ -109,24 +112,24 @@ public static class BattleBackdropArt
     // Overlapping puffs coloured from one hue to another, broken up by noise.
     private static PixelImage Nebula(int seed, Color a, Color b)
     {
-        var p = new GlowPainter(NebulaPixels, NebulaPixels);
+        var p = new Painter(NebulaPixels, NebulaPixels);
         var random = new Random(seed);
-        Vector2 c = p.Centre;
+        Vector2 c = p.Center;
         for (int i = 0; i < 26; i++)
         {
             var at = c + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * NebulaPixels * 0.55f;
             float radius = NebulaPixels * (0.12f + 0.18f * random.NextSingle());
             Color tint = Color.Lerp(a, b, random.NextSingle());
-            p.Glow(at, radius, tint.WithAlpha(0.09f + 0.08f * random.NextSingle()), 1.8f);
+            p.RadialGlow(at, radius, tint.WithAlpha(0.09f + 0.08f * random.NextSingle()), 1.8f);
         }
         return Erode(p.Image, seed, 40f);
     }
 
     private static PixelImage Cluster(int seed)
     {
-        var p = new GlowPainter(ClusterPixels, ClusterPixels);
+        var p = new Painter(ClusterPixels, ClusterPixels);
         var random = new Random(seed);
-        Vector2 c = p.Centre;
+        Vector2 c = p.Center;
         for (int i = 0; i < ClusterStars; i++)
         {
             // Denser towards the middle.
@@ -134,7 +137,7 @@ public static class BattleBackdropArt
             float a = random.NextSingle() * MathF.Tau;
             var at = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
             Color tint = StarTints[random.Next(StarTints.Length)];
-            p.Glow(at, 1.5f + 2f * random.NextSingle(), tint.WithAlpha(0.5f + 0.5f * random.NextSingle()), 1.4f);
+            p.RadialGlow(at, 1.5f + 2f * random.NextSingle(), tint.WithAlpha(0.5f + 0.5f * random.NextSingle()), 1.4f);
         }
         for (int i = 0; i < 2; i++)
         {
@@ -146,27 +149,27 @@ public static class BattleBackdropArt
 
     private static PixelImage Near(int seed)
     {
-        var p = new GlowPainter(NearPixels, NearPixels);
+        var p = new Painter(NearPixels, NearPixels);
         var random = new Random(seed);
         int count = 2 + random.Next(3);
         for (int i = 0; i < count; i++)
         {
-            var at = new Vector2(0.2f + 0.6f * random.NextSingle(), 0.2f + 0.6f * random.NextSingle()) * NearPixels;
+            var at = new Vector2(0.2f + 0.6f * random.NextSingle(), 0.2f + 0.6f * random.NextSingle()) * NearPixels + new Vector2(PixelCentre);
             GlintAt(p, at, 10f + 14f * random.NextSingle(), StarTints[random.Next(StarTints.Length)]);
         }
         return p.Image;
     }
 
-    private static void GlintAt(GlowPainter p, Vector2 at, float size, Color tint)
+    private static void GlintAt(Painter p, Vector2 at, float size, Color tint)
     {
-        p.Glow(at, size * 0.7f, tint.WithAlpha(0.35f), 2.2f);
+        p.RadialGlow(at, size * 0.7f, tint.WithAlpha(0.35f), 2.2f);
         p.Rays(at, 4, size, 2f, 0f, tint.WithAlpha(0.9f));
-        p.Glow(at, 2.5f, Color.White, 1f);
+        p.RadialGlow(at, 2.5f, Color.White, 1f);
     }
 
     private static PixelImage DustCloud(int seed, Color tint)
     {
-        var p = new GlowPainter(DustWidth, DustHeight);
+        var image = new PixelImage(DustWidth, DustHeight);
         for (int y = 0; y < DustHeight; y++)
         {
             for (int x = 0; x < DustWidth; x++)
@@ -174,17 +177,17 @@ public static class BattleBackdropArt
                 float nx = (x - DustWidth / 2f) / (DustWidth / 2f);
                 float ny = (y - DustHeight / 2f) / (DustHeight / 2f);
                 float falloff = Math.Clamp(1f - (nx * nx + ny * ny), 0f, 1f);
-                float n = GlowPainter.Fractal(x, y, 90f, seed);
+                float n = ValueNoise.Fractal(x, y, 90f, seed);
                 float alpha = MathF.Max(0f, n - 0.42f) * 0.5f * falloff;
-                p.Image.Blend(x, y, tint.WithAlpha(alpha));
+                image.Blend(x, y, tint.WithAlpha(alpha));
             }
         }
-        return p.Image;
+        return image;
     }
 
     private static PixelImage Planet(int kind, int size)
     {
-        var p = new GlowPainter(size, size);
+        var p = new Painter(size, size);
         float radius = size * 0.4f;
         (Color dark, Color light, Color rim) = kind switch
         {
@@ -194,8 +197,10 @@ public static class BattleBackdropArt
             _ => (Color.FromHex("#123B2E"), Color.FromHex("#6FE0A8"), Color.FromHex("#A6FFD3")),
         };
         bool banded = kind % 2 == 0;
-        p.Glow(p.Centre, radius * 1.22f, rim.WithAlpha(0.35f), 2.4f);
-        p.Disc(p.Centre, radius, n => PlanetSurface(n, size, kind, banded, dark, light));
+        p.RadialGlow(p.Center, radius * 1.22f, rim.WithAlpha(0.35f), 2.4f);
+        // The surface's soft rim ends on the radius rather than half a pixel beyond it.
+        p.Fill(new CircleShape(p.CenterX, p.CenterY, radius - PixelCentre),
+            new ShadeBrush(q => PlanetSurface((q - p.Center) / radius, size, kind, banded, dark, light)));
         return p.Image;
     }
 
@@ -206,8 +211,8 @@ public static class BattleBackdropArt
         var normal = new Vector3(n.X, -n.Y, z);
         float lit = Math.Clamp(Vector3.Dot(normal, Vector3.Normalize(new Vector3(-0.55f, 0.5f, 0.67f))), 0f, 1f);
         float pattern = banded
-            ? 0.5f + 0.5f * MathF.Sin(n.Y * 11f + GlowPainter.Fractal(n.X * size, n.Y * size, 40f, kind) * 5f)
-            : GlowPainter.Fractal(n.X * size, n.Y * size, 30f, 50 + kind);
+            ? 0.5f + 0.5f * MathF.Sin(n.Y * 11f + ValueNoise.Fractal(n.X * size, n.Y * size, 40f, kind) * 5f)
+            : ValueNoise.Fractal(n.X * size, n.Y * size, 30f, 50 + kind);
         Color surface = Color.Lerp(dark, light, 0.35f + 0.45f * pattern);
         float shade = 0.12f + 0.88f * lit;
         return new Color(surface.R * shade, surface.G * shade, surface.B * shade);
@@ -221,7 +226,7 @@ public static class BattleBackdropArt
             for (int x = 0; x < image.Width; x++)
             {
                 int i = (y * image.Width + x) * 4 + 3;
-                float keep = Math.Clamp(GlowPainter.Fractal(x, y, cell, seed) * 1.6f - 0.3f, 0f, 1f);
+                float keep = Math.Clamp(ValueNoise.Fractal(x, y, cell, seed) * 1.6f - 0.3f, 0f, 1f);
                 image.Rgba[i] = (byte)(image.Rgba[i] * keep);
             }
         }

@@ -68,51 +68,51 @@ public static class EffectArt
     // A hot core with four long and four short rays that grow while the core fades (t: 0..1).
     private static PixelImage Spark(float t)
     {
-        var p = new GlowPainter(SparkPixels, SparkPixels);
+        var p = new Painter(SparkPixels, SparkPixels);
         float fade = 1f - t * 0.85f;
         float reach = SparkPixels * (0.22f + 0.26f * t);
-        p.Glow(p.Centre, SparkPixels * (0.42f - 0.2f * t), Color.White.WithAlpha(0.55f * fade), 2.2f);
-        p.Rays(p.Centre, 4, reach, 3.2f * fade + 0.8f, 45f * t, Color.White.WithAlpha(fade));
-        p.Rays(p.Centre, 4, reach * 0.55f, 2.2f * fade + 0.6f, 45f + 45f * t, Color.White.WithAlpha(0.8f * fade));
-        p.Glow(p.Centre, SparkPixels * 0.12f * (1f - t) + 1f, Color.White.WithAlpha(fade), 1.2f);
+        p.RadialGlow(p.Center, SparkPixels * (0.42f - 0.2f * t), Color.White.WithAlpha(0.55f * fade), 2.2f);
+        p.Rays(p.Center, 4, reach, 3.2f * fade + 0.8f, 45f * t, Color.White.WithAlpha(fade));
+        p.Rays(p.Center, 4, reach * 0.55f, 2.2f * fade + 0.6f, 45f + 45f * t, Color.White.WithAlpha(0.8f * fade));
+        p.RadialGlow(p.Center, SparkPixels * 0.12f * (1f - t) + 1f, Color.White.WithAlpha(fade), 1.2f);
         return p.Image;
     }
 
     // A ring that widens and thins, with a faint inner haze.
     private static PixelImage ShockRing(float t)
     {
-        var p = new GlowPainter(RingPixels, RingPixels);
+        var p = new Painter(RingPixels, RingPixels);
         float radius = RingPixels * (0.1f + 0.36f * t);
         float alpha = 1f - 0.85f * t * t;
-        p.Glow(p.Centre, radius, Color.White.WithAlpha(0.18f * alpha), 1.5f);
-        p.Ring(p.Centre, radius, 2f + 9f * (1f - t), Color.White.WithAlpha(alpha));
+        p.RadialGlow(p.Center, radius, Color.White.WithAlpha(0.18f * alpha), 1.5f);
+        p.SoftRing(p.CenterX, p.CenterY, radius, 2f + 9f * (1f - t), Color.White.WithAlpha(alpha));
         return p.Image;
     }
 
     // A blinding ball that shrinks into a soft afterglow.
     private static PixelImage Flash(float t)
     {
-        var p = new GlowPainter(FlashPixels, FlashPixels);
+        var p = new Painter(FlashPixels, FlashPixels);
         float alpha = 1f - t * 0.8f;
-        p.Glow(p.Centre, FlashPixels * (0.5f - 0.12f * t), Color.White.WithAlpha(0.6f * alpha), 2.5f);
-        p.Glow(p.Centre, FlashPixels * (0.22f - 0.14f * t), Color.White.WithAlpha(alpha), 1.1f);
+        p.RadialGlow(p.Center, FlashPixels * (0.5f - 0.12f * t), Color.White.WithAlpha(0.6f * alpha), 2.5f);
+        p.RadialGlow(p.Center, FlashPixels * (0.22f - 0.14f * t), Color.White.WithAlpha(alpha), 1.1f);
         return p.Image;
     }
 
     private static PixelImage EmberDot()
     {
-        var p = new GlowPainter(EmberPixels, EmberPixels);
-        p.Glow(p.Centre, EmberPixels / 2f, Color.White, 1.6f);
-        p.Glow(p.Centre, EmberPixels / 5f, Color.White, 0.8f);
+        var p = new Painter(EmberPixels, EmberPixels);
+        p.RadialGlow(p.Center, EmberPixels / 2f, Color.White, 1.6f);
+        p.RadialGlow(p.Center, EmberPixels / 5f, Color.White, 0.8f);
         return p.Image;
     }
 
     private static PixelImage GlintStar()
     {
-        var p = new GlowPainter(GlintPixels, GlintPixels);
-        p.Glow(p.Centre, GlintPixels / 3f, Color.White.WithAlpha(0.6f), 2f);
-        p.Rays(p.Centre, 4, GlintPixels / 2f, 2.5f, 0f, Color.White);
-        p.Glow(p.Centre, 2.5f, Color.White, 1f);
+        var p = new Painter(GlintPixels, GlintPixels);
+        p.RadialGlow(p.Center, GlintPixels / 3f, Color.White.WithAlpha(0.6f), 2f);
+        p.Rays(p.Center, 4, GlintPixels / 2f, 2.5f, 0f, Color.White);
+        p.RadialGlow(p.Center, 2.5f, Color.White, 1f);
         return p.Image;
     }
 }

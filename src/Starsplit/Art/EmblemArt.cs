@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starsplit.Art.Painting;
 using Starsplit.Engine.Rendering;
 
 namespace Starsplit.Art;
@@ -31,45 +32,46 @@ public static class EmblemArt
     public static PixelImage Fighter(FighterPalette palette)
     {
         var (Hull, HullShade, Wing, WingEdge, Accent, Cockpit) = palette;
-        var p = new PixelPainter(ShipSize, ShipSize);
+        var p = new Painter(ShipSize, ShipSize);
         Mirror(p, Wing, new(104, 120), new(24, 200), new(30, 214), new(102, 196));
         Mirror(p, WingEdge, new(100, 150), new(24, 200), new(30, 214), new(64, 190));
         Mirror(p, Accent, new(92, 168), new(60, 188), new(64, 194), new(94, 178));
         Mirror(p, Wing, new(112, 190), new(84, 236), new(100, 238), new(118, 214));
-        p.FillPolygon(Hull, new(128, 14), new(146, 76), new(158, 168), new(148, 226), new(108, 226), new(98, 168), new(110, 76));
-        p.FillPolygon(HullShade.WithAlpha(0.55f), new(128, 14), new(146, 76), new(158, 168), new(148, 226), new(128, 226));
-        p.Line(new(128, 40), new(128, 222), 2f, HullShade.WithAlpha(0.6f));
-        p.GlowEllipse(128, 104, 18, 34, Cockpit.WithAlpha(0.6f), 1.5f);
-        p.FillPolygon(Cockpit, new(128, 72), new(138, 100), new(134, 126), new(122, 126), new(118, 100));
-        p.FillPolygon(Color.White.WithAlpha(0.7f), new(127, 78), new(131, 96), new(124, 112), new(122, 100));
-        p.FillRoundedRect(112, 220, 12, 14, 3, HullShade);
-        p.FillRoundedRect(132, 220, 12, 14, 3, HullShade);
+        p.Fill(new PolygonShape([new(128, 14), new(146, 76), new(158, 168), new(148, 226), new(108, 226), new(98, 168), new(110, 76)]), Hull);
+        p.Fill(new PolygonShape([new(128, 14), new(146, 76), new(158, 168), new(148, 226), new(128, 226)]), HullShade.WithAlpha(0.55f));
+        p.Fill(new CapsuleShape(new(128, 40), new(128, 222), 1f), HullShade.WithAlpha(0.6f));
+        p.EllipseGlow(128, 104, 18, 34, Cockpit.WithAlpha(0.6f), 1.5f);
+        p.Fill(new PolygonShape([new(128, 72), new(138, 100), new(134, 126), new(122, 126), new(118, 100)]), Cockpit);
+        p.Fill(new PolygonShape([new(127, 78), new(131, 96), new(124, 112), new(122, 100)]), Color.White.WithAlpha(0.7f));
+        p.Fill(RoundedRectShape.Box(112, 220, 12, 14, 3), HullShade);
+        p.Fill(RoundedRectShape.Box(132, 220, 12, 14, 3), HullShade);
         return p.Image;
     }
 
     /// <summary>Draws a polygon given for the left side and its mirror image on the right.</summary>
-    private static void Mirror(PixelPainter p, Color color, params Vector2[] left)
+    private static void Mirror(Painter p, Color color, params Vector2[] left)
     {
-        p.FillPolygon(color, left);
-        p.FillPolygon(color, left.Select(v => new Vector2(ShipSize - v.X, v.Y)).ToArray());
+        p.Fill(new PolygonShape(left), color);
+        p.Fill(new PolygonShape(left.Select(v => new Vector2(ShipSize - v.X, v.Y))), color);
     }
 
     /// <summary>A soft four-point star: long rays up, down and across, short ones on the diagonals.</summary>
     private static PixelImage Burst()
     {
-        var p = new PixelPainter(BurstSize, BurstSize);
+        var p = new Painter(BurstSize, BurstSize);
         var c = BurstSize / 2f;
-        p.Glow(c, c, c * 0.9f, Color.FromHex("#7C5CFF").WithAlpha(0.5f), 2.4f);
-        p.Shade(0, 0, BurstSize, BurstSize, Color.FromHex("#FFE3B0"), q =>
+        p.RadialGlow(c, c, c * 0.9f, Color.FromHex("#7C5CFF").WithAlpha(0.5f), 2.4f);
+        var light = Color.FromHex("#FFE3B0");
+        p.Wash(new ShadeBrush(q =>
         {
             var d = q - new Vector2(c, c);
             var straight = MathF.Max(Ray(d.X, d.Y, c, 7f), Ray(d.Y, d.X, c, 7f));
             var u = (d.X + d.Y) * MathF.Sqrt(0.5f);
             var v = (d.X - d.Y) * MathF.Sqrt(0.5f);
             var diagonal = 0.55f * MathF.Max(Ray(u, v, c * 0.55f, 4f), Ray(v, u, c * 0.55f, 4f));
-            return MathF.Max(straight, diagonal);
-        });
-        p.Glow(c, c, c * 0.3f, Color.White.WithAlpha(0.85f), 1.6f);
+            return light.WithAlpha(MathF.Max(straight, diagonal));
+        }));
+        p.RadialGlow(c, c, c * 0.3f, Color.White.WithAlpha(0.85f), 1.6f);
         return p.Image;
     }
 
@@ -88,9 +90,9 @@ public static class EmblemArt
     /// <summary>A teardrop of light pointing down; its pivot is at the top, where the nozzle is.</summary>
     private static PixelImage Flame()
     {
-        var p = new PixelPainter(FlameWidth, FlameHeight);
+        var p = new Painter(FlameWidth, FlameHeight);
         var cx = FlameWidth / 2f;
-        p.ShadeColored(0, 0, FlameWidth, FlameHeight, q =>
+        p.Wash(new ShadeBrush(q =>
         {
             var t = q.Y / FlameHeight;
             var half = (FlameWidth / 2f - 4) * MathF.Sqrt(1 - t) * (0.4f + 0.6f * MathF.Min(1, t * 6));
@@ -103,7 +105,7 @@ public static class EmblemArt
             var core = Color.Lerp(Color.FromHex("#FFFFFF"), Color.FromHex("#3FD0FF"), MathF.Min(1, t * 2.2f));
             var colour = Color.Lerp(core, Color.FromHex("#7A3CFF"), MathF.Max(0, t - 0.5f) * 2);
             return colour.WithAlpha(edge * edge * (1 - t));
-        });
+        }));
         return p.Image;
     }
 }

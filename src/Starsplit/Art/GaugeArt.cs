@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starsplit.Art.Painting;
 using Starsplit.Engine.Rendering;
 
 namespace Starsplit.Art;
@@ -19,10 +20,10 @@ public static class GaugeArt
 
     private static PixelImage Frame()
     {
-        var p = new PixelPainter(Width, Height);
+        var p = new Painter(Width, Height);
         var r = Height / 2f - 1;
-        p.FillRoundedRect(1, 1, Width - 2, Height - 2, r, Color.FromHex("#070A22").WithAlpha(0.85f));
-        p.StrokeRoundedRect(1.5f, 1.5f, Width - 3, Height - 3, r, 2f, Color.FromHex("#8FA3FF").WithAlpha(0.75f));
+        p.Fill(RoundedRectShape.Box(1, 1, Width - 2, Height - 2, r), Color.FromHex("#070A22").WithAlpha(0.85f));
+        p.Stroke(RoundedRectShape.Box(1.5f, 1.5f, Width - 3, Height - 3, r), 2f, Color.FromHex("#8FA3FF").WithAlpha(0.75f));
         return p.Image;
     }
 
@@ -30,9 +31,9 @@ public static class GaugeArt
     {
         var w = Width - Inset * 2;
         var h = Height - Inset * 2;
-        var p = new PixelPainter(w, h);
-        p.FillRoundedRectGradient(0, 0, w, h, h / 2f, Color.FromHex("#3FE8FF"), Color.FromHex("#8B6CFF"), Color.FromHex("#FF5FB0"));
-        p.FillRoundedRect(h / 2f, 2, w - h, h / 3f, h / 6f, Color.White.WithAlpha(0.35f));
+        var p = new Painter(w, h);
+        p.Fill(RoundedRectShape.Box(0, 0, w, h, h / 2f), LinearGradientBrush.Horizontal(0, w, Color.FromHex("#3FE8FF"), Color.FromHex("#8B6CFF"), Color.FromHex("#FF5FB0")));
+        p.Fill(RoundedRectShape.Box(h / 2f, 2, w - h, h / 3f, h / 6f), Color.White.WithAlpha(0.35f));
         return p.Image;
     }
 }

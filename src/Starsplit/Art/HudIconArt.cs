@@ -134,10 +134,10 @@ public static class HudIconArt
     /// <summary>Soft white rays round a glow (tinted where it is used).</summary>
     public static PixelImage Rays()
     {
-        var g = new GlowPainter(RaysSize, RaysSize);
-        g.Rays(g.Centre, 14, RaysSize * 0.5f, 34f, 0f, new Color(1f, 1f, 1f, 0.28f));
-        g.Glow(g.Centre, RaysSize * 0.32f, new Color(1f, 1f, 1f, 0.55f));
-        return g.Image;
+        var p = new Painter(RaysSize, RaysSize);
+        p.Rays(p.Center, 14, RaysSize * 0.5f, 34f, 0f, new Color(1f, 1f, 1f, 0.28f));
+        p.RadialGlow(p.Center, RaysSize * 0.32f, new Color(1f, 1f, 1f, 0.55f));
+        return p.Image;
     }
 
     /// <summary>The ring behind the revive countdown.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starsplit.Art.Painting;
 using Starsplit.Engine.Rendering;
 
 namespace Starsplit.Art;
@@ -57,51 +58,51 @@ public static class ShipArt
     // A gold glow around a white-hot slug.
     private static PixelImage PaintNormalBullet()
     {
-        var p = new PixelPainter(BulletWidth, BulletHeight);
+        var p = new Painter(BulletWidth, BulletHeight);
         float cx = BulletWidth / 2f;
-        p.GlowEllipse(cx, BulletHeight / 2f, cx, BulletHeight / 2f, Gold.WithAlpha(0.9f), 1.1f);
-        p.FillRoundedRect(cx - 4f, 10f, 8f, BulletHeight - 22f, 4f, Color.FromHex("#FFE9A8"));
-        p.FillRoundedRect(cx - 2f, 12f, 4f, BulletHeight - 28f, 2f, Color.White);
+        p.EllipseGlow(cx, BulletHeight / 2f, cx, BulletHeight / 2f, Gold.WithAlpha(0.9f), 1.1f);
+        p.Fill(RoundedRectShape.Box(cx - 4f, 10f, 8f, BulletHeight - 22f, 4f), Color.FromHex("#FFE9A8"));
+        p.Fill(RoundedRectShape.Box(cx - 2f, 12f, 4f, BulletHeight - 28f, 2f), Color.White);
         return p.Image;
     }
 
     // A broad magenta arrowhead with violet fins and a hot core: unmistakable beside the gold.
     private static PixelImage PaintEnhancedBullet()
     {
-        var p = new PixelPainter(EnhancedWidth, EnhancedHeight);
+        var p = new Painter(EnhancedWidth, EnhancedHeight);
         float cx = EnhancedWidth / 2f;
-        p.GlowEllipse(cx, EnhancedHeight / 2f, cx, EnhancedHeight / 2f, Magenta.WithAlpha(0.9f), 1.1f);
-        p.FillPolygon(Violet, new(cx, 24), new(cx + 14, 62), new(cx, 54), new(cx - 14, 62));
-        p.FillPolygon(Magenta, new(cx, 5), new(cx + 9, 28), new(cx + 6, 68), new(cx - 6, 68), new(cx - 9, 28));
-        p.FillPolygon(Color.FromHex("#FFE6FA"), new(cx, 11), new(cx + 4.5f, 28), new(cx + 3f, 58), new(cx - 3f, 58), new(cx - 4.5f, 28));
+        p.EllipseGlow(cx, EnhancedHeight / 2f, cx, EnhancedHeight / 2f, Magenta.WithAlpha(0.9f), 1.1f);
+        p.Fill(new PolygonShape([new(cx, 24), new(cx + 14, 62), new(cx, 54), new(cx - 14, 62)]), Violet);
+        p.Fill(new PolygonShape([new(cx, 5), new(cx + 9, 28), new(cx + 6, 68), new(cx - 6, 68), new(cx - 9, 28)]), Magenta);
+        p.Fill(new PolygonShape([new(cx, 11), new(cx + 4.5f, 28), new(cx + 3f, 58), new(cx - 3f, 58), new(cx - 4.5f, 28)]), Color.FromHex("#FFE6FA"));
         return p.Image;
     }
 
     // A pod with a red warhead showing at its mouth and a dark nozzle below.
     private static PixelImage PaintLauncher()
     {
-        var p = new PixelPainter(LauncherWidth, LauncherHeight);
+        var p = new Painter(LauncherWidth, LauncherHeight);
         float cx = LauncherWidth / 2f;
-        p.FillPolygon(WarheadRed, new(cx, 2), new(cx + 6, 14), new(cx - 6, 14));
-        p.FillRoundedRectGradient(cx - 10, 10, 20, 44, 6, PodDark, PodLight, PodDark);
-        p.FillRoundedRect(cx - 10, 24, 20, 4, 1, Color.FromHex("#FF8A3D"));
-        p.Line(new(cx, 14), new(cx, 50), 2f, Color.White.WithAlpha(0.35f));
-        p.FillRoundedRect(cx - 6, 52, 12, 8, 2, Color.FromHex("#20243E"));
-        p.Glow(cx, 60, 6, Color.FromHex("#FFB060").WithAlpha(0.8f), 1.5f);
+        p.Fill(new PolygonShape([new(cx, 2), new(cx + 6, 14), new(cx - 6, 14)]), WarheadRed);
+        p.Fill(RoundedRectShape.Box(cx - 10, 10, 20, 44, 6), LinearGradientBrush.Horizontal(cx - 10, cx + 10, PodDark, PodLight, PodDark));
+        p.Fill(RoundedRectShape.Box(cx - 10, 24, 20, 4, 1), Color.FromHex("#FF8A3D"));
+        p.Fill(new CapsuleShape(new(cx, 14), new(cx, 50), 1f), Color.White.WithAlpha(0.35f));
+        p.Fill(RoundedRectShape.Box(cx - 6, 52, 12, 8, 2), Color.FromHex("#20243E"));
+        p.RadialGlow(cx, 60, 6, Color.FromHex("#FFB060").WithAlpha(0.8f), 1.5f);
         return p.Image;
     }
 
     // A slim rocket: red nose, pale body, swept fins, a flame at the tail.
     private static PixelImage PaintMissile()
     {
-        var p = new PixelPainter(MissileWidth, MissileHeight);
+        var p = new Painter(MissileWidth, MissileHeight);
         float cx = MissileWidth / 2f;
-        p.Glow(cx, 46, 8, Color.FromHex("#FFC070"), 1.2f);
-        p.FillPolygon(PodLight, new(cx - 3, 30), new(cx - 9, 42), new(cx - 3, 40));
-        p.FillPolygon(PodLight, new(cx + 3, 30), new(cx + 9, 42), new(cx + 3, 40));
-        p.FillRoundedRect(cx - 3.5f, 10, 7, 32, 3, Color.FromHex("#E6EAF4"));
-        p.FillPolygon(WarheadRed, new(cx, 1), new(cx + 3.5f, 12), new(cx - 3.5f, 12));
-        p.FillRoundedRect(cx - 3.5f, 22, 7, 3, 1, WarheadRed);
+        p.RadialGlow(cx, 46, 8, Color.FromHex("#FFC070"), 1.2f);
+        p.Fill(new PolygonShape([new(cx - 3, 30), new(cx - 9, 42), new(cx - 3, 40)]), PodLight);
+        p.Fill(new PolygonShape([new(cx + 3, 30), new(cx + 9, 42), new(cx + 3, 40)]), PodLight);
+        p.Fill(RoundedRectShape.Box(cx - 3.5f, 10, 7, 32, 3), Color.FromHex("#E6EAF4"));
+        p.Fill(new PolygonShape([new(cx, 1), new(cx + 3.5f, 12), new(cx - 3.5f, 12)]), WarheadRed);
+        p.Fill(RoundedRectShape.Box(cx - 3.5f, 22, 7, 3, 1), WarheadRed);
         return p.Image;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starsplit.Art.Painting;
 using Starsplit.Engine.Rendering;
 
 namespace Starsplit.Art;
@@ -106,68 +107,68 @@ public static class SideWeaponArt
     // A slim barrel with a cyan coil ring and a lit muzzle.
     private static PixelImage PaintTwinGun()
     {
-        var p = new PixelPainter(TwinGunWidth, TwinGunHeight);
+        var p = new Painter(TwinGunWidth, TwinGunHeight);
         float cx = TwinGunWidth / 2f;
-        p.FillRoundedRectGradient(cx - 8, 24, 16, 32, 5, Gunmetal, Steel, Gunmetal);
-        p.FillRoundedRectGradient(cx - 4, 4, 8, 28, 2, Dark, SteelLight, Dark);
-        p.FillRoundedRect(cx - 6, 18, 12, 4, 1, Cyan);
-        p.FillRoundedRect(cx - 6, 30, 12, 3, 1, Cyan.WithAlpha(0.8f));
-        p.Glow(cx, 5, 7, Cyan.WithAlpha(0.9f), 1.6f);
+        p.Fill(RoundedRectShape.Box(cx - 8, 24, 16, 32, 5), LinearGradientBrush.Horizontal(cx - 8, cx + 8, Gunmetal, Steel, Gunmetal));
+        p.Fill(RoundedRectShape.Box(cx - 4, 4, 8, 28, 2), LinearGradientBrush.Horizontal(cx - 4, cx + 4, Dark, SteelLight, Dark));
+        p.Fill(RoundedRectShape.Box(cx - 6, 18, 12, 4, 1), Cyan);
+        p.Fill(RoundedRectShape.Box(cx - 6, 30, 12, 3, 1), Cyan.WithAlpha(0.8f));
+        p.RadialGlow(cx, 5, 7, Cyan.WithAlpha(0.9f), 1.6f);
         return p.Image;
     }
 
     // A cyan bolt: a pointed white-hot head, a cyan body and a glow trailing behind it.
     private static PixelImage PaintTwinBullet()
     {
-        var p = new PixelPainter(TwinBulletWidth, TwinBulletHeight);
+        var p = new Painter(TwinBulletWidth, TwinBulletHeight);
         float cx = TwinBulletWidth / 2f;
-        p.GlowEllipse(cx, TwinBulletHeight * 0.55f, cx, TwinBulletHeight * 0.45f, Cyan.WithAlpha(0.6f), 1.6f);
-        p.GlowEllipse(cx, 22, cx * 0.8f, 18, Cyan.WithAlpha(0.9f), 1.2f);
-        p.FillPolygon(Color.FromHex("#8FF6FF"), new(cx, 4), new(cx + 6, 18), new(cx + 4, 50), new(cx - 4, 50), new(cx - 6, 18));
-        p.FillPolygon(Color.White, new(cx, 7), new(cx + 3, 17), new(cx + 2, 36), new(cx - 2, 36), new(cx - 3, 17));
+        p.EllipseGlow(cx, TwinBulletHeight * 0.55f, cx, TwinBulletHeight * 0.45f, Cyan.WithAlpha(0.6f), 1.6f);
+        p.EllipseGlow(cx, 22, cx * 0.8f, 18, Cyan.WithAlpha(0.9f), 1.2f);
+        p.Fill(new PolygonShape([new(cx, 4), new(cx + 6, 18), new(cx + 4, 50), new(cx - 4, 50), new(cx - 6, 18)]), Color.FromHex("#8FF6FF"));
+        p.Fill(new PolygonShape([new(cx, 7), new(cx + 3, 17), new(cx + 2, 36), new(cx - 2, 36), new(cx - 3, 17)]), Color.White);
         return p.Image;
     }
 
     // Two rails around a focusing lens, rose lights along them.
     private static PixelImage PaintLaserGun()
     {
-        var p = new PixelPainter(LaserGunWidth, LaserGunHeight);
+        var p = new Painter(LaserGunWidth, LaserGunHeight);
         float cx = LaserGunWidth / 2f;
-        p.FillRoundedRectGradient(cx - 16, 26, 32, 22, 7, Gunmetal, Steel, Gunmetal);
+        p.Fill(RoundedRectShape.Box(cx - 16, 26, 32, 22, 7), LinearGradientBrush.Horizontal(cx - 16, cx + 16, Gunmetal, Steel, Gunmetal));
         foreach (float side in new[] { -1f, 1f })
         {
             float x = cx + side * 11;
-            p.FillPolygon(Steel, new(x - 4, 44), new(x - 3, 4), new(x + 3, 4), new(x + 4, 44));
-            p.Line(new(x, 8), new(x, 40), 2f, Rose);
+            p.Fill(new PolygonShape([new(x - 4, 44), new(x - 3, 4), new(x + 3, 4), new(x + 4, 44)]), Steel);
+            p.Fill(new CapsuleShape(new(x, 8), new(x, 40), 1f), Rose);
         }
-        p.FillCircle(cx, 30, 7, Dark);
-        p.Glow(cx, 30, 9, Rose, 1.4f);
-        p.FillCircle(cx, 30, 3, Pale);
+        p.Fill(new CircleShape(cx, 30, 7), Dark);
+        p.RadialGlow(cx, 30, 9, Rose, 1.4f);
+        p.Fill(new CircleShape(cx, 30, 3), Pale);
         return p.Image;
     }
 
     // The charge: a hot white core in a rose glow; its size shows the charge.
     private static PixelImage PaintChargeOrb()
     {
-        var p = new PixelPainter(OrbPixels, OrbPixels);
+        var p = new Painter(OrbPixels, OrbPixels);
         float c = OrbPixels / 2f;
-        p.Glow(c, c, c, Rose, 1.2f);
-        p.Glow(c, c, c * 0.55f, Pale, 1.3f);
-        p.FillCircle(c, c, c * 0.22f, Color.White);
+        p.RadialGlow(c, c, c, Rose, 1.2f);
+        p.RadialGlow(c, c, c * 0.55f, Pale, 1.3f);
+        p.Fill(new CircleShape(c, c, c * 0.22f), Color.White);
         return p.Image;
     }
 
     // The full charge's size, drawn faintly so the growing orb can be read against it.
     private static PixelImage PaintChargeRing()
     {
-        var p = new PixelPainter(OrbPixels, OrbPixels);
+        var p = new Painter(OrbPixels, OrbPixels);
         float c = OrbPixels / 2f;
-        p.Ring(c, c, c * 0.8f, 2.2f, Rose.WithAlpha(0.55f));
+        p.Fill(new RingShape(c, c, c * 0.8f, 2.2f), Rose.WithAlpha(0.55f));
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
             Vector2 dir = new(MathF.Cos(a), MathF.Sin(a));
-            p.Line(new Vector2(c, c) + dir * c * 0.86f, new Vector2(c, c) + dir * c * 0.98f, 2f, Rose.WithAlpha(0.7f));
+            p.Fill(new CapsuleShape(new Vector2(c, c) + dir * c * 0.86f, new Vector2(c, c) + dir * c * 0.98f, 1f), Rose.WithAlpha(0.7f));
         }
         return p.Image;
     }
@@ -175,7 +176,7 @@ public static class SideWeaponArt
     // Three arcs of sparks drawn inwards; successive frames turn them.
     private static PixelImage PaintSwirl(float turnDegrees)
     {
-        var p = new PixelPainter(OrbPixels, OrbPixels);
+        var p = new Painter(OrbPixels, OrbPixels);
         float c = OrbPixels / 2f;
         for (int arm = 0; arm < 3; arm++)
         {
@@ -184,7 +185,7 @@ public static class SideWeaponArt
                 float a = (turnDegrees + arm * 120f + k * 14f) * MathF.PI / 180f;
                 float r = c * (0.95f - k * 0.08f);
                 float fade = 1f - k / 7f;
-                p.Glow(c + MathF.Cos(a) * r, c + MathF.Sin(a) * r, 3.5f * fade + 1f, Pale.WithAlpha(0.9f * fade), 1.2f);
+                p.RadialGlow(c + MathF.Cos(a) * r, c + MathF.Sin(a) * r, 3.5f * fade + 1f, Pale.WithAlpha(0.9f * fade), 1.2f);
             }
         }
         return p.Image;
@@ -193,9 +194,9 @@ public static class SideWeaponArt
     // A white core in a rose glow, softly opened at the muzzle and fading out at its far end.
     private static PixelImage PaintBeam()
     {
-        var p = new PixelPainter(BeamPixelsWide, BeamPixelsLong);
+        var p = new Painter(BeamPixelsWide, BeamPixelsLong);
         float cx = BeamPixelsWide / 2f;
-        p.ShadeColored(0, 0, BeamPixelsWide, BeamPixelsLong, q =>
+        p.Wash(new ShadeBrush(q =>
         {
             float along = 1f - q.Y / BeamPixelsLong;
             float length = Math.Clamp(along / 0.04f, 0f, 1f) * MathF.Pow(Math.Clamp((1f - along) / 0.3f, 0f, 1f), 1.5f);
@@ -204,29 +205,29 @@ public static class SideWeaponArt
             float core = Math.Clamp((0.16f - u) / 0.06f, 0f, 1f);
             Color c = Color.Lerp(Rose.WithAlpha(glow * 0.85f), Color.White, core);
             return c.WithAlpha(MathF.Max(c.A, core) * length);
-        });
+        }));
         return p.Image;
     }
 
     // Eight teeth, a dark rim, three hot spokes and a hub: the spin shows from every angle.
     private static PixelImage PaintGear()
     {
-        var p = new PixelPainter(GearPixels, GearPixels);
+        var p = new Painter(GearPixels, GearPixels);
         float c = GearPixels / 2f;
-        p.Glow(c, c, c, Ember.WithAlpha(0.35f), 2f);
-        p.FillPolygon(Steel, GearOutline(c, c * 0.94f, c * 0.74f, 8));
-        p.FillPolygon(SteelLight.WithAlpha(0.55f), GearOutline(c, c * 0.88f, c * 0.7f, 8));
-        p.FillCircle(c, c, c * 0.66f, Gunmetal);
-        p.Ring(c, c, c * 0.6f, 3f, Ember);
+        p.RadialGlow(c, c, c, Ember.WithAlpha(0.35f), 2f);
+        p.Fill(new PolygonShape(GearOutline(c, c * 0.94f, c * 0.74f, 8)), Steel);
+        p.Fill(new PolygonShape(GearOutline(c, c * 0.88f, c * 0.7f, 8)), SteelLight.WithAlpha(0.55f));
+        p.Fill(new CircleShape(c, c, c * 0.66f), Gunmetal);
+        p.Fill(new RingShape(c, c, c * 0.6f, 3f), Ember);
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.Tau / 3f;
             Vector2 dir = new(MathF.Cos(a), MathF.Sin(a));
-            p.Line(new Vector2(c, c) + dir * c * 0.18f, new Vector2(c, c) + dir * c * 0.58f, 6f, Ember);
-            p.FillCircle(c + dir.X * c * 0.45f, c + dir.Y * c * 0.45f, 3f, Color.FromHex("#FFE0A0"));
+            p.Fill(new CapsuleShape(new Vector2(c, c) + dir * c * 0.18f, new Vector2(c, c) + dir * c * 0.58f, 3f), Ember);
+            p.Fill(new CircleShape(c + dir.X * c * 0.45f, c + dir.Y * c * 0.45f, 3f), Color.FromHex("#FFE0A0"));
         }
-        p.FillCircle(c, c, c * 0.2f, Ember);
-        p.FillCircle(c, c, c * 0.09f, Color.White);
+        p.Fill(new CircleShape(c, c, c * 0.2f), Ember);
+        p.Fill(new CircleShape(c, c, c * 0.09f), Color.White);
         return p.Image;
     }
 
@@ -250,50 +251,50 @@ public static class SideWeaponArt
     // The hangar module at the ship's tail.
     private static PixelImage PaintBay()
     {
-        var p = new PixelPainter(BayWidth, BayHeight);
-        p.FillRoundedRectGradient(4, 8, BayWidth - 8, BayHeight - 14, 8, Gunmetal, Steel, Gunmetal);
-        p.FillRoundedRect(14, 14, BayWidth - 28, 8, 3, Dark);
+        var p = new Painter(BayWidth, BayHeight);
+        p.Fill(RoundedRectShape.Box(4, 8, BayWidth - 8, BayHeight - 14, 8), LinearGradientBrush.Horizontal(4, BayWidth - 4, Gunmetal, Steel, Gunmetal));
+        p.Fill(RoundedRectShape.Box(14, 14, BayWidth - 28, 8, 3), Dark);
         for (int i = 0; i < 3; i++)
         {
-            p.FillCircle(20 + i * 16, 18, 2.2f, Teal);
+            p.Fill(new CircleShape(20 + i * 16, 18, 2.2f), Teal);
         }
-        p.Glow(BayWidth / 2f, BayHeight - 6, 10, Teal.WithAlpha(0.7f), 1.5f);
+        p.RadialGlow(BayWidth / 2f, BayHeight - 6, 10, Teal.WithAlpha(0.7f), 1.5f);
         return p.Image;
     }
 
     // A landing ring where a craft rests.
     private static PixelImage PaintPad()
     {
-        var p = new PixelPainter(PadPixels, PadPixels);
+        var p = new Painter(PadPixels, PadPixels);
         float c = PadPixels / 2f;
-        p.FillCircle(c, c, c * 0.8f, Dark.WithAlpha(0.7f));
-        p.Ring(c, c, c * 0.72f, 2f, Teal.WithAlpha(0.9f));
-        p.Glow(c, c, c, Teal.WithAlpha(0.25f), 1.5f);
+        p.Fill(new CircleShape(c, c, c * 0.8f), Dark.WithAlpha(0.7f));
+        p.Fill(new RingShape(c, c, c * 0.72f, 2f), Teal.WithAlpha(0.9f));
+        p.RadialGlow(c, c, c, Teal.WithAlpha(0.25f), 1.5f);
         return p.Image;
     }
 
     // A small dart seen from above, nose up: pale hull, teal swept wings, green canopy, engine glow.
     private static PixelImage PaintCraft()
     {
-        var p = new PixelPainter(CraftPixels, CraftPixels);
+        var p = new Painter(CraftPixels, CraftPixels);
         float cx = CraftPixels / 2f;
-        p.Glow(cx, 35, 6, Teal, 1.4f);
-        p.FillPolygon(Teal, new(cx, 12), new(cx + 17, 30), new(cx + 15, 33), new(cx, 27), new(cx - 15, 33), new(cx - 17, 30));
-        p.FillPolygon(CraftHull, new(cx, 2), new(cx + 5, 16), new(cx + 4, 34), new(cx - 4, 34), new(cx - 5, 16));
-        p.FillPolygon(Canopy, new(cx, 9), new(cx + 2.5f, 16), new(cx - 2.5f, 16));
-        p.Line(new(cx - 13, 30), new(cx - 8, 26), 1.5f, Color.White.WithAlpha(0.8f));
-        p.Line(new(cx + 13, 30), new(cx + 8, 26), 1.5f, Color.White.WithAlpha(0.8f));
+        p.RadialGlow(cx, 35, 6, Teal, 1.4f);
+        p.Fill(new PolygonShape([new(cx, 12), new(cx + 17, 30), new(cx + 15, 33), new(cx, 27), new(cx - 15, 33), new(cx - 17, 30)]), Teal);
+        p.Fill(new PolygonShape([new(cx, 2), new(cx + 5, 16), new(cx + 4, 34), new(cx - 4, 34), new(cx - 5, 16)]), CraftHull);
+        p.Fill(new PolygonShape([new(cx, 9), new(cx + 2.5f, 16), new(cx - 2.5f, 16)]), Canopy);
+        p.Fill(new CapsuleShape(new(cx - 13, 30), new(cx - 8, 26), 0.75f), Color.White.WithAlpha(0.8f));
+        p.Fill(new CapsuleShape(new(cx + 13, 30), new(cx + 8, 26), 0.75f), Color.White.WithAlpha(0.8f));
         return p.Image;
     }
 
     // A thin green-white needle.
     private static PixelImage PaintCraftBullet()
     {
-        var p = new PixelPainter(CraftBulletWidth, CraftBulletHeight);
+        var p = new Painter(CraftBulletWidth, CraftBulletHeight);
         float cx = CraftBulletWidth / 2f;
-        p.GlowEllipse(cx, CraftBulletHeight / 2f, cx, CraftBulletHeight / 2f, Canopy.WithAlpha(0.85f), 1.3f);
-        p.FillRoundedRect(cx - 2f, 4, 4f, CraftBulletHeight - 8, 2f, Color.FromHex("#E6FFD0"));
-        p.FillRoundedRect(cx - 1f, 6, 2f, CraftBulletHeight - 14, 1f, Color.White);
+        p.EllipseGlow(cx, CraftBulletHeight / 2f, cx, CraftBulletHeight / 2f, Canopy.WithAlpha(0.85f), 1.3f);
+        p.Fill(RoundedRectShape.Box(cx - 2f, 4, 4f, CraftBulletHeight - 8, 2f), Color.FromHex("#E6FFD0"));
+        p.Fill(RoundedRectShape.Box(cx - 1f, 6, 2f, CraftBulletHeight - 14, 1f), Color.White);
         return p.Image;
     }
 }

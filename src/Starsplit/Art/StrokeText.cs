@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starsplit.Art.Painting;
 
 namespace Starsplit.Art;
 
@@ -76,16 +77,9 @@ internal static class StrokeText
         Vector2 Point(Vector2 grid) => new(x + grid.X * unit, baseline - grid.Y * unit);
     }
 
-    /// <summary>Distance from <paramref name="p"/> to the strokes, drawn <paramref name="halfWidth"/> thick on each side.</summary>
-    public static float Distance(Vector2 p, List<(Vector2 A, Vector2 B)> segments, float halfWidth)
-    {
-        var best = float.MaxValue;
-        foreach (var (a, b) in segments)
-        {
-            best = MathF.Min(best, UiPainter.SegmentDistance(p, a, b, halfWidth));
-        }
-        return best;
-    }
+    /// <summary>The strokes drawn <paramref name="halfWidth"/> thick on each side, with round ends.</summary>
+    public static IShape Shape(IEnumerable<(Vector2 A, Vector2 B)> segments, float halfWidth) =>
+        new UnionShape(segments.Select(s => (IShape)new CapsuleShape(s.A, s.B, halfWidth)).ToArray());
 
     private static Vector2[] Line(params (float X, float Y)[] points) => points.Select(p => new Vector2(p.X, p.Y)).ToArray();
 }

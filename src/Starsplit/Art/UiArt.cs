@@ -1,6 +1,6 @@
 using System.Numerics;
+using Starsplit.Art.Painting;
 using Starsplit.Engine.Rendering;
-using static Starsplit.Art.UiPainter;
 
 namespace Starsplit.Art;
 
@@ -18,6 +18,9 @@ public static class UiArt
     private const int ButtonBorder = 4;
     private const int PanelRim = 5;
 
+    // Shadows and glows fade as the square of the way still to go.
+    private const float SoftPower = 2f;
+
     public static readonly Color TextLight = new(1f, 1f, 1f);
     public static readonly Color TextSoft = Color.FromHex("#C9D6FF");
     public static readonly Color TextShadow = new(0f, 0f, 0f, 0.55f);
@@ -29,12 +32,12 @@ public static class UiArt
 
     /// <summary>The dialog body: a rounded panel with a light rim and a dark gradient ("ui_panel_WxH").</summary>
     public static string Panel(SpriteLibrary sprites, int width, int height) =>
-        Register(sprites, $"ui_panel_{width}x{height}", width, height, image =>
+        LazySprites.Register(sprites, $"ui_panel_{width}x{height}", width, height, p =>
         {
             var max = new Vector2(width, height);
-            Paint(image, p => RoundedRectDistance(p, Vector2.Zero, max, PanelRadius), Solid(PanelEdge));
-            Paint(image, p => RoundedRectDistance(p, new Vector2(PanelRim), max - new Vector2(PanelRim), PanelRadius - PanelRim),
-                Vertical(PanelTop, PanelBottom, 0, height));
+            p.Fill(RoundedRectShape.FromCorners(Vector2.Zero, max, PanelRadius), PanelEdge);
+            p.Fill(RoundedRectShape.FromCorners(new Vector2(PanelRim), max - new Vector2(PanelRim), PanelRadius - PanelRim),
+                LinearGradientBrush.Vertical(0, height, PanelTop, PanelBottom));
         });
 
     /// <summary>A bar with rounded top corners for the top of a panel ("ui_titlebar_COLOR_WxH").</summary>
@@ -42,12 +45,12 @@ public static class UiArt
     {
         var (top, bottom, edge) = Skin(color);
         var radius = PanelRadius - PanelRim;
-        return Register(sprites, $"ui_titlebar_{Key(color)}_{width}x{height}", width, height, image =>
+        return LazySprites.Register(sprites, $"ui_titlebar_{Key(color)}_{width}x{height}", width, height, p =>
         {
-            float Bar(Vector2 p) => MathF.Max(RoundedRectDistance(p, Vector2.Zero, new Vector2(width, height + radius), radius), p.Y - height);
-            Paint(image, Bar, Vertical(top, bottom, 0, height));
-            Paint(image, p => MathF.Max(Bar(p), height - 5 - p.Y), Solid(edge));
-            Paint(image, p => MathF.Max(Bar(p), MathF.Max(p.Y - height * 0.45f, 6 - p.Y)), Vertical(new Color(1, 1, 1, 0.22f), new Color(1, 1, 1, 0.04f), 6, height * 0.45f));
+            var bar = RoundedRectShape.FromCorners(Vector2.Zero, new Vector2(width, height + radius), radius);
+            p.Fill(new ClipShape(bar, float.NegativeInfinity, height), LinearGradientBrush.Vertical(0, height, top, bottom));
+            p.Fill(new ClipShape(bar, height - 5, height), edge);
+            p.Fill(new ClipShape(bar, 6, height * 0.45f), LinearGradientBrush.Vertical(6, height * 0.45f, new Color(1, 1, 1, 0.22f), new Color(1, 1, 1, 0.04f)));
         });
     }
 
@@ -59,9 +62,9 @@ public static class UiArt
     {
         var w = width + 2 * ShadowBlur;
         var h = height + 2 * ShadowBlur;
-        return Register(sprites, $"ui_shadow_{width}x{height}", w, h, image =>
-            PaintGlow(image, p => RoundedRectDistance(p, new Vector2(ShadowBlur), new Vector2(w - ShadowBlur, h - ShadowBlur), PanelRadius),
-                new Color(0, 0, 0, 0.6f), ShadowBlur));
+        return LazySprites.Register(sprites, $"ui_shadow_{width}x{height}", w, h, p =>
+            p.Glow(RoundedRectShape.FromCorners(new Vector2(ShadowBlur), new Vector2(w - ShadowBlur, h - ShadowBlur), PanelRadius),
+                ShadowBlur, new Color(0, 0, 0, 0.6f), SoftPower));
     }
 
     /// <summary>A glossy button with a darker lip under it ("ui_button_COLOR_WxH").</summary>
@@ -69,16 +72,16 @@ public static class UiArt
     {
         var (top, bottom, edge) = Skin(color);
         var radius = height * 0.32f;
-        return Register(sprites, $"ui_button_{Key(color)}_{width}x{height}", width, height, image =>
+        return LazySprites.Register(sprites, $"ui_button_{Key(color)}_{width}x{height}", width, height, p =>
         {
             var bodyMax = new Vector2(width, height - ButtonLip);
-            Paint(image, p => RoundedRectDistance(p, new Vector2(0, ButtonLip), new Vector2(width, height), radius), Solid(edge));
-            Paint(image, p => RoundedRectDistance(p, Vector2.Zero, bodyMax, radius), Solid(edge));
+            p.Fill(RoundedRectShape.FromCorners(new Vector2(0, ButtonLip), new Vector2(width, height), radius), edge);
+            p.Fill(RoundedRectShape.FromCorners(Vector2.Zero, bodyMax, radius), edge);
             var inner = new Vector2(ButtonBorder);
-            Paint(image, p => RoundedRectDistance(p, inner, bodyMax - inner, radius - ButtonBorder), Vertical(top, bottom, 0, bodyMax.Y));
+            p.Fill(RoundedRectShape.FromCorners(inner, bodyMax - inner, radius - ButtonBorder), LinearGradientBrush.Vertical(0, bodyMax.Y, top, bottom));
             var glossMax = new Vector2(width - 3 * ButtonBorder, bodyMax.Y * 0.48f);
-            Paint(image, p => RoundedRectDistance(p, new Vector2(3 * ButtonBorder, 2 * ButtonBorder), glossMax, radius * 0.7f),
-                Vertical(new Color(1, 1, 1, 0.32f), new Color(1, 1, 1, 0.06f), 0, glossMax.Y));
+            p.Fill(RoundedRectShape.FromCorners(new Vector2(3 * ButtonBorder, 2 * ButtonBorder), glossMax, radius * 0.7f),
+                LinearGradientBrush.Vertical(0, glossMax.Y, new Color(1, 1, 1, 0.32f), new Color(1, 1, 1, 0.06f)));
         });
     }
 
@@ -86,47 +89,47 @@ public static class UiArt
     public static string CloseButton(SpriteLibrary sprites)
     {
         const int size = 104;
-        return Register(sprites, "ui_button_close", size, size, image =>
+        return LazySprites.Register(sprites, "ui_button_close", size, size, p =>
         {
             var c = new Vector2(size / 2f);
-            Paint(image, p => CircleDistance(p, c, size / 2f - 1), Solid(new Color(1, 1, 1, 0.85f)));
-            Paint(image, p => CircleDistance(p, c, size / 2f - 6), Vertical(Color.FromHex("#59606F"), Color.FromHex("#2C313C"), 0, size));
+            p.Fill(new CircleShape(c.X, c.Y, size / 2f - 1), new Color(1, 1, 1, 0.85f));
+            p.Fill(new CircleShape(c.X, c.Y, size / 2f - 6), LinearGradientBrush.Vertical(0, size, Color.FromHex("#59606F"), Color.FromHex("#2C313C")));
             var arm = size * 0.2f;
-            Paint(image, p => MathF.Min(SegmentDistance(p, c - new Vector2(arm), c + new Vector2(arm), 6),
-                SegmentDistance(p, c + new Vector2(arm, -arm), c + new Vector2(-arm, arm), 6)), Solid(TextLight));
+            p.Fill(new UnionShape(new CapsuleShape(c - new Vector2(arm), c + new Vector2(arm), 6),
+                new CapsuleShape(c + new Vector2(arm, -arm), c + new Vector2(-arm, arm), 6)), TextLight);
         });
     }
 
     /// <summary>A fully rounded dark pill behind small captions ("ui_pill_WxH").</summary>
     public static string Pill(SpriteLibrary sprites, int width, int height) =>
-        Register(sprites, $"ui_pill_{width}x{height}", width, height, image =>
+        LazySprites.Register(sprites, $"ui_pill_{width}x{height}", width, height, p =>
         {
-            Paint(image, p => RoundedRectDistance(p, Vector2.Zero, new Vector2(width, height), height / 2f), Solid(new Color(1, 1, 1, 0.35f)));
-            Paint(image, p => RoundedRectDistance(p, new Vector2(3), new Vector2(width - 3, height - 3), height / 2f - 3), Solid(new Color(0.02f, 0.03f, 0.08f, 0.85f)));
+            p.Fill(RoundedRectShape.FromCorners(Vector2.Zero, new Vector2(width, height), height / 2f), new Color(1, 1, 1, 0.35f));
+            p.Fill(RoundedRectShape.FromCorners(new Vector2(3), new Vector2(width - 3, height - 3), height / 2f - 3), new Color(0.02f, 0.03f, 0.08f, 0.85f));
         });
 
     /// <summary>A soft round star for starfields ("ui_star_dot").</summary>
     public static string StarDot(SpriteLibrary sprites)
     {
         const int size = 24;
-        return Register(sprites, "ui_star_dot", size, size, image =>
+        return LazySprites.Register(sprites, "ui_star_dot", size, size, p =>
         {
-            var c = new Vector2(size / 2f);
-            PaintGlow(image, p => CircleDistance(p, c, 2.5f), new Color(0.75f, 0.85f, 1f, 0.9f), size / 2f - 2.5f);
-            Paint(image, p => CircleDistance(p, c, 2.5f), Solid(TextLight));
+            var dot = new CircleShape(size / 2f, size / 2f, 2.5f);
+            p.Glow(dot, size / 2f - 2.5f, new Color(0.75f, 0.85f, 1f, 0.9f), SoftPower);
+            p.Fill(dot, TextLight);
         });
     }
 
     /// <summary>The promotion card of the advertising stand-in: deep space with nebula glows ("ui_promo_card_WxH").</summary>
     public static string PromoCard(SpriteLibrary sprites, int width, int height) =>
-        Register(sprites, $"ui_promo_card_{width}x{height}", width, height, image =>
+        LazySprites.Register(sprites, $"ui_promo_card_{width}x{height}", width, height, p =>
         {
             var max = new Vector2(width, height);
-            Paint(image, p => RoundedRectDistance(p, Vector2.Zero, max, PanelRadius), Solid(Color.FromHex("#9C8CFF")));
-            float Inside(Vector2 p) => RoundedRectDistance(p, new Vector2(PanelRim), max - new Vector2(PanelRim), PanelRadius - PanelRim);
-            Paint(image, Inside, Vertical(Color.FromHex("#2E0F5C"), Color.FromHex("#071538"), 0, height));
-            Nebula(image, Inside, new Vector2(width * 0.25f, height * 0.3f), width * 0.45f, new Color(1f, 0.3f, 0.7f, 0.22f));
-            Nebula(image, Inside, new Vector2(width * 0.8f, height * 0.62f), width * 0.5f, new Color(0.2f, 0.8f, 1f, 0.18f));
+            p.Fill(RoundedRectShape.FromCorners(Vector2.Zero, max, PanelRadius), Color.FromHex("#9C8CFF"));
+            var inside = RoundedRectShape.FromCorners(new Vector2(PanelRim), max - new Vector2(PanelRim), PanelRadius - PanelRim);
+            p.Fill(inside, LinearGradientBrush.Vertical(0, height, Color.FromHex("#2E0F5C"), Color.FromHex("#071538")));
+            p.Fill(inside, new GlowBrush(width * 0.25f, height * 0.3f, width * 0.45f, width * 0.45f, new Color(1f, 0.3f, 0.7f, 0.22f)));
+            p.Fill(inside, new GlowBrush(width * 0.8f, height * 0.62f, width * 0.5f, width * 0.5f, new Color(0.2f, 0.8f, 1f, 0.18f)));
         });
 
     /// <summary>The hero ship of the promotion card ("ui_promo_ship").</summary>
@@ -134,34 +137,16 @@ public static class UiArt
     {
         const int w = 220;
         const int h = 260;
-        return Register(sprites, "ui_promo_ship", w, h, image =>
+        return LazySprites.Register(sprites, "ui_promo_ship", w, h, p =>
         {
             var mid = w / 2f;
-            PaintGlow(image, p => CircleDistance(p, new Vector2(mid, 222), 6), new Color(1f, 0.6f, 0.2f, 0.95f), 34);
-            float Wings(Vector2 p) => MathF.Min(SegmentDistance(p, new Vector2(mid, 120), new Vector2(28, 200), 17),
-                SegmentDistance(p, new Vector2(mid, 120), new Vector2(w - 28, 200), 17));
-            Paint(image, Wings, Vertical(Color.FromHex("#4FA8FF"), Color.FromHex("#1D4FB0"), 110, 215));
-            float Body(Vector2 p) => SegmentDistance(p, new Vector2(mid, 34), new Vector2(mid, 196), 27);
-            Paint(image, Body, Vertical(Color.FromHex("#F2F6FF"), Color.FromHex("#8C9BC4"), 10, 220));
-            Paint(image, p => CircleDistance(p, new Vector2(mid, 88), 15), Vertical(Color.FromHex("#B8FBFF"), Color.FromHex("#2AA7D8"), 72, 104));
+            p.Glow(new CircleShape(mid, 222, 6), 34, new Color(1f, 0.6f, 0.2f, 0.95f), SoftPower);
+            var wings = new UnionShape(new CapsuleShape(new Vector2(mid, 120), new Vector2(28, 200), 17),
+                new CapsuleShape(new Vector2(mid, 120), new Vector2(w - 28, 200), 17));
+            p.Fill(wings, LinearGradientBrush.Vertical(110, 215, Color.FromHex("#4FA8FF"), Color.FromHex("#1D4FB0")));
+            p.Fill(new CapsuleShape(new Vector2(mid, 34), new Vector2(mid, 196), 27), LinearGradientBrush.Vertical(10, 220, Color.FromHex("#F2F6FF"), Color.FromHex("#8C9BC4")));
+            p.Fill(new CircleShape(mid, 88, 15), LinearGradientBrush.Vertical(72, 104, Color.FromHex("#B8FBFF"), Color.FromHex("#2AA7D8")));
         });
-    }
-
-    private static void Nebula(PixelImage image, Func<Vector2, float> inside, Vector2 center, float radius, Color color)
-    {
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var t = 1f - Vector2.Distance(p, center) / radius;
-                var cover = Coverage(inside(p));
-                if (t > 0 && cover > 0)
-                {
-                    image.Blend(x, y, color.WithAlpha(color.A * t * t * cover));
-                }
-            }
-        }
     }
 
     private static (Color Top, Color Bottom, Color Edge) Skin(UiSkinColor color) => color switch
@@ -174,15 +159,4 @@ public static class UiArt
     };
 
     private static string Key(UiSkinColor color) => color.ToString().ToLowerInvariant();
-
-    private static string Register(SpriteLibrary sprites, string name, int width, int height, Action<PixelImage> paint)
-    {
-        sprites.Register(name, width, height, () =>
-        {
-            var image = new PixelImage(width, height);
-            paint(image);
-            return image;
-        });
-        return name;
-    }
 }

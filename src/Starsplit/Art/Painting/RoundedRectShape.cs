@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Starsplit.Art.Painting;
 
 /// <summary>A box centred on (cx, cy) with half sizes and rounded corners.</summary>
@@ -16,6 +18,17 @@ public sealed class RoundedRectShape : IShape
         this.halfWidth = halfWidth;
         this.halfHeight = halfHeight;
         this.corner = Math.Clamp(corner, 0f, MathF.Min(halfWidth, halfHeight));
+    }
+
+    /// <summary>The box with its top-left corner at (x, y).</summary>
+    public static RoundedRectShape Box(float x, float y, float width, float height, float corner) =>
+        new(x + width / 2f, y + height / 2f, width / 2f, height / 2f, corner);
+
+    public static RoundedRectShape FromCorners(Vector2 min, Vector2 max, float corner)
+    {
+        Vector2 centre = (min + max) / 2f;
+        Vector2 half = (max - min) / 2f;
+        return new RoundedRectShape(centre.X, centre.Y, half.X, half.Y, corner);
     }
 
     public PaintBounds Bounds => new(cx - halfWidth, cy - halfHeight, cx + halfWidth, cy + halfHeight);
