@@ -83,7 +83,7 @@ public static class Program
 
     private static void Play(DesktopOptions options, string dataDir, bool offline, string? serverUrl)
     {
-        var window = options.Headless ? null : new RaylibBackend();
+        var window = options.Headless ? null : new RaylibBackend(new RaylibBackendOptions { KeepFrames = options.Screenshot is not null });
         IBackend backend = (IBackend?)window ?? new NullBackend();
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
         var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard);

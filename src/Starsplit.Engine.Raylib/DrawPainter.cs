@@ -11,10 +11,11 @@ namespace Starsplit.Engine.Raylib;
 /// Raylib is y down from the window's top-left, so every position is flipped into the window.
 /// Everything is premultiplied: textures, tints and blend factors.
 /// </summary>
-internal sealed class DrawPainter
+internal sealed unsafe class DrawPainter
 {
     private readonly SpriteTextures textures;
     private readonly FontSet fonts;
+    private readonly TextLayouts layouts = new();
     private bool? additive;
     private ScreenView view;
     private Vector2 offset;
@@ -104,14 +105,15 @@ internal sealed class DrawPainter
             return;
         }
         var font = fonts.Get(c.Font, c.Text);
-        var lines = c.Text.Split('\n');
+        var layout = layouts.Get(font, c.Text, c.FontSize);
+        var lines = layout.Lines;
         var lineHeight = c.FontSize;
         var blockHeight = lineHeight * lines.Length;
         var at = ToWindow(c.Position);
         var tint = Premultiplied(c.Color);
         for (var i = 0; i < lines.Length; i++)
         {
-            var width = MeasureTextEx(font, lines[i], c.FontSize, 0).X;
+            var width = layout.Widths[i];
             var alignX = c.Align switch
             {
                 TextAlign.Left => 0f,
@@ -119,7 +121,10 @@ internal sealed class DrawPainter
                 _ => width / 2f,
             };
             var origin = new Vector2(alignX, (1 - c.Pivot.Y) * blockHeight - i * lineHeight);
-            DrawTextPro(font, lines[i], at, origin, -c.Rotation, c.FontSize, 0, tint);
+            fixed (byte* line = layout.Utf8Lines[i])
+            {
+                DrawTextPro(font, (sbyte*)line, at, origin, -c.Rotation, c.FontSize, 0, tint);
+            }
         }
     }
 

@@ -6,18 +6,31 @@ using RlColor = Raylib_cs.Color;
 namespace Starsplit.Engine.Raylib;
 
 /// <summary>
-/// A render texture the size of the window: each frame is drawn into it and then copied to
-/// the window, so the last frame can be saved as a picture at any time.
+/// Where a frame is drawn: straight into the window, or, when frames are kept, into a render
+/// texture the size of the window that is then copied to it, so the last frame can be saved as
+/// a picture at any time.
 /// </summary>
 internal sealed unsafe class FrameCanvas : IDisposable
 {
+    private readonly bool keep;
     private RenderTexture2D target;
     private bool hasTarget;
+
+    public FrameCanvas(bool keepFrames)
+    {
+        keep = keepFrames;
+    }
 
     public bool HasFrame { get; private set; }
 
     public void Begin(int width, int height)
     {
+        if (!keep)
+        {
+            BeginDrawing();
+            ClearBackground(RlColor.Black);
+            return;
+        }
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             Release();
@@ -29,9 +42,14 @@ internal sealed unsafe class FrameCanvas : IDisposable
         ClearBackground(RlColor.Black);
     }
 
-    /// <summary>Ends drawing into the canvas and copies it to the window.</summary>
+    /// <summary>Ends the frame; a kept frame is copied to the window.</summary>
     public void End()
     {
+        if (!keep)
+        {
+            EndDrawing();
+            return;
+        }
         EndTextureMode();
         HasFrame = true;
         var w = target.Texture.Width;

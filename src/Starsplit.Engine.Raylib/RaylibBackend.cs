@@ -24,7 +24,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibBackendOptions options;
     private readonly RaylibAudioDevice audio = new();
     private readonly FontSet fonts = new();
-    private readonly FrameCanvas canvas = new();
+    private readonly FrameCanvas canvas;
     private SpriteTextures? textures;
     private DrawPainter? painter;
     private ScreenView lastView;
@@ -34,6 +34,7 @@ public sealed class RaylibBackend : IBackend
     {
         this.options = options ?? new RaylibBackendOptions();
         lastView = ScreenView.Fit(this.options.Width, this.options.Height);
+        canvas = new FrameCanvas(this.options.KeepFrames);
     }
 
     public bool IsHeadless => false;
@@ -122,6 +123,7 @@ public sealed class RaylibBackend : IBackend
         canvas.End();
     }
 
+    /// <summary>Saves the last frame; only kept frames can be saved.</summary>
     public bool SaveScreenshot(string path)
     {
         var png = open ? canvas.EncodePng() : null;

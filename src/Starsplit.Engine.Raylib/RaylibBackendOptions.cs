@@ -10,5 +10,8 @@ public sealed class RaylibBackendOptions
     /// <summary>Folder holding DejaVuSans.ttf and DejaVuSans-Bold.ttf.</summary>
     public string FontFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts");
 
+    /// <summary>Keeps a copy of each frame so it can be saved as a picture; costs a full-window pass a frame.</summary>
+    public bool KeepFrames { get; init; }
+
     public TextWriter Log { get; init; } = Console.Error;
 }
