@@ -84,7 +84,7 @@ public partial class Enemy : Component, EnemyInterface, MoveInterface, ITriggerH
                 OnDead();
                 return;
             }
-            SetLabel(Utility.FloatToUnit(value));
+            SetLabel(UnitTextCache.Of(value));
         }
     }
 
