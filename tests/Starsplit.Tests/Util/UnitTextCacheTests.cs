@@ -3,14 +3,8 @@ using Starsplit.Util;
 
 namespace Starsplit.Tests.Util;
 
-public sealed class UnitTextCacheTests : IDisposable
+public sealed class UnitTextCacheTests : EnglishCultureTests
 {
-    private readonly CultureInfo savedCulture = CultureInfo.CurrentCulture;
-
-    public UnitTextCacheTests() => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-
-    public void Dispose() => CultureInfo.CurrentCulture = savedCulture;
-
     [Theory]
     [InlineData(0f)]
     [InlineData(999.9f)]

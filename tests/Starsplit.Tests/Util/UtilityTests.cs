@@ -10,14 +10,8 @@ using Xunit;
 
 namespace Starsplit.Tests.Util;
 
-public sealed class UtilityTests : IDisposable
+public sealed class UtilityTests : EnglishCultureTests
 {
-    private readonly CultureInfo savedCulture = CultureInfo.CurrentCulture;
-
-    public UtilityTests() => CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-
-    public void Dispose() => CultureInfo.CurrentCulture = savedCulture;
-
     [Theory]
     [InlineData(0, "0")]
     [InlineData(999, "999")]
