@@ -47,14 +47,17 @@ public sealed class BattlePoolReserve
         [BuffFigure.TemplateName] = 8,
     });
 
-    private static readonly string[] MainGunSparks = [EffectSpawner.bulletEffName, EffectSpawner.enhancedBulletEffName];
+    // Sparks per main-gun bullet: a plain spark ends with its sprite sequence; a power-buff spark
+    // waits for its embers, looked at once a second, so more of them are out at a time.
+    private static readonly (string Name, float Share)[] MainGunSparks =
+    [
+        (EffectSpawner.bulletEffName, 1f / 3f),
+        (EffectSpawner.enhancedBulletEffName, 3f / 4f),
+    ];
 
     public BattlePoolReserve(IReadOnlyDictionary<string, int> counts) => Counts = counts;
 
     public IReadOnlyDictionary<string, int> Counts { get; }
-
-    // Hit sparks last a few ticks; a third of the bullets covers their busiest moments.
-    private const int BulletsPerSpark = 3;
 
     /// <summary>Main-gun bullets of each look for the volley size of the player's attack-speed level.</summary>
     public static int MainGunCount()
@@ -76,11 +79,11 @@ public sealed class BattlePoolReserve
         int mainGun = MainGunCount();
         BulletPool.bulletPool?.Prewarm(mainGun);
         EnhancedBulletPool.bulletPool?.Prewarm(mainGun);
-        foreach (string spark in MainGunSparks)
+        foreach (var (spark, share) in MainGunSparks)
         {
             if (host.Pools.IsRegistered(spark))
             {
-                host.Pools.Prewarm(spark, mainGun / BulletsPerSpark);
+                host.Pools.Prewarm(spark, (int)(mainGun * share));
             }
         }
     }
