@@ -97,25 +97,25 @@ public sealed partial class PlayerDataManager
         switch (table_name)
         {
             case "option":
-                Await(r => NetRequestSpecData.RequestOptionSpecData(res => OnDownloaded(r, "option", res), _ => OnDownloadFailed(r)));
+                Await(r => NetRequestSpecData.RequestOptionSpecData(res => OnDownloaded(r, "option", res), _ => OnDownloadFailed(r, "option")));
                 break;
             case "bullet":
-                Await(r => NetRequestSpecData.RequestBulletSpecData(res => OnDownloaded(r, "bullet", res), _ => OnDownloadFailed(r)));
+                Await(r => NetRequestSpecData.RequestBulletSpecData(res => OnDownloaded(r, "bullet", res), _ => OnDownloadFailed(r, "bullet")));
                 break;
             case "item":
-                Await(r => NetRequestSpecData.RequestItemSpecData(res => OnDownloaded(r, "item", res), _ => OnDownloadFailed(r)));
+                Await(r => NetRequestSpecData.RequestItemSpecData(res => OnDownloaded(r, "item", res), _ => OnDownloadFailed(r, "item")));
                 break;
             case "enemy":
-                Await(r => NetRequestSpecData.RequestEnemySpecData(res => OnDownloaded(r, "enemy", res), _ => OnDownloadFailed(r)));
+                Await(r => NetRequestSpecData.RequestEnemySpecData(res => OnDownloaded(r, "enemy", res), _ => OnDownloadFailed(r, "enemy")));
                 break;
             case "stage":
-                Await(r => NetRequestSpecData.RequestStageSpecData(res => OnDownloaded(r, "stage", res), _ => OnDownloadFailed(r)));
+                Await(r => NetRequestSpecData.RequestStageSpecData(res => OnDownloaded(r, "stage", res), _ => OnDownloadFailed(r, "stage")));
                 break;
             case "wave":
-                Await(r => NetRequestSpecData.RequestWaveSpecData(res => OnDownloaded(r, "wave", res), _ => OnDownloadFailed(r)));
+                Await(r => NetRequestSpecData.RequestWaveSpecData(res => OnDownloaded(r, "wave", res), _ => OnDownloadFailed(r, "wave")));
                 break;
             case "weapon":
-                Await(r => NetRequestSpecData.RequestWeaponSpecData(res => OnDownloaded(r, "weapon", res), _ => OnDownloadFailed(r)));
+                Await(r => NetRequestSpecData.RequestWeaponSpecData(res => OnDownloaded(r, "weapon", res), _ => OnDownloadFailed(r, "weapon")));
                 break;
         }
     }
@@ -234,8 +234,9 @@ public sealed partial class PlayerDataManager
         SettleWhenDone(from);
     }
 
-    private void OnDownloadFailed(SyncRound from)
+    private void OnDownloadFailed(SyncRound from, string table_name)
     {
+        Log.WriteLine($"warning: the {table_name} table could not be downloaded (see above); the device's copy serves");
         from.Pending--;
         SettleWhenDone(from);
     }
