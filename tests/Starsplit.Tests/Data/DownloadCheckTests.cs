@@ -124,6 +124,35 @@ public sealed class DownloadCheckTests
     }
 
     [Fact]
+    public void NothingIsInstalledWhileADownloadIsOutAndAtItsTimeOutTheCachedCopyServes()
+    {
+        using var sync = new SyncFixture();
+        CacheAll(sync, CachedVersion);
+        sync.AnswerVersions(SyncFixture.AllAt(ServerVersion));
+        var held = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        sync.Http.AnswerLater(NetRequestSpecData.subUrl, request =>
+        {
+            string asked = request.Json.GetProperty("data").GetString()!;
+            return asked == "stage" ? held.Task : Task.FromResult(sync.TableBody(asked));
+        });
+
+        sync.Start();
+        sync.Host.StepUntil(() => sync.Http.To(NetRequestSpecData.subUrl).Length == SpecDataSync.TableCount, "the downloads");
+        sync.Host.Step(20);
+        Assert.Equal(0, sync.Progress.InstalledTableCount);
+        Assert.Equal(SpecDataSync.TableCount - 1, sync.Progress.PreparedTableCount);
+
+        sync.PassTimeOut();
+        held.SetResult(sync.TableBody("stage"));
+
+        Assert.True(sync.Progress.IsLoadFinished());
+        Assert.Equal(CachedVersion, sync.Preferences.GetInt("vSpecData_Stage"));
+        Assert.Equal(ServerVersion, sync.Preferences.GetInt("vSpecData_Wave"));
+        Assert.True(sync.Progress.IsUsingCachedData);
+        Assert.Contains("the stage table could not be downloaded", sync.Log);
+    }
+
+    [Fact]
     public void TablesChangedTogetherAreCheckedTogether()
     {
         using var sync = new SyncFixture();
