@@ -73,7 +73,7 @@ public sealed partial class PlayerDataManager
             }
             string table = record.table_name;
             current.Named[table] = current.Named.GetValueOrDefault(table) + 1;
-            if (Preferences.GetInt(FindTableVersionKey(table), SpecDataSync.NoVersion) == record.table_version && ReadCached(table) is not null)
+            if (Preferences.GetInt(FindTableVersionKey(table), SpecDataSync.NoVersion) == record.table_version && CachedCopy(current, table) is not null)
             {
                 current.Expected.TryAdd(table, SpecDataSource.Cached);
             }
@@ -304,7 +304,7 @@ public sealed partial class PlayerDataManager
         {
             copies.Add(new SpecDataCopy(table, SpecDataSource.Downloaded, downloaded));
         }
-        if (ReadCached(table) is { } cached)
+        if (CachedCopy(current, table) is { } cached)
         {
             copies.Add(new SpecDataCopy(table, SpecDataSource.Cached, cached));
         }
@@ -350,6 +350,17 @@ public sealed partial class PlayerDataManager
         SpecDataSync.Install(table_name, packet);
         loadedCount += installs;
         installedTables.Add(table_name);
+    }
+
+    // Read once per choice, so that an unreadable copy is reported once.
+    private ResPacketBase? CachedCopy(SyncRound current, string table_name)
+    {
+        if (!current.Cached.TryGetValue(table_name, out ResPacketBase? packet))
+        {
+            packet = ReadCached(table_name);
+            current.Cached[table_name] = packet;
+        }
+        return packet;
     }
 
     private ResPacketBase? ReadCached(string table_name)
@@ -417,6 +428,7 @@ public sealed partial class PlayerDataManager
         public readonly Dictionary<string, SpecDataSource> Expected = new(StringComparer.Ordinal);
         public readonly Dictionary<string, ResPacketBase> Downloads = new(StringComparer.Ordinal);
         public readonly Dictionary<string, int> Received = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, ResPacketBase?> Cached = new(StringComparer.Ordinal);
         public int Pending;
         public bool Listed;
         public bool Settled;
