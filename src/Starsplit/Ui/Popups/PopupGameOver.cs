@@ -24,4 +24,13 @@ public sealed class PopupGameOver : PopupGameEnd
         SetButtonConfirm();
         clear = false;
     }
+
+    // Coins of kills after the loss land while this shows; they are paid with the rest.
+    protected override void FrameTick()
+    {
+        if (!settled && confirmButton.GetVal() != World.earned)
+        {
+            SetButtonConfirm();
+        }
+    }
 }
