@@ -141,6 +141,10 @@ public sealed class StageEndOrderTests
         }
         var result = Assert.IsAssignableFrom<PopupGameEnd>(f.Top);
         f.Battle.Run(2.2f);
+        if (result is PopupGameOver over)
+        {
+            Assert.Equal("+" + World.earned, over.earnedText!.Text);
+        }
         ResultFixture.Press(result.confirmButton.button);
         return result is PopupGameClear;
     }
