@@ -77,7 +77,7 @@ public sealed partial class World : Component
         events.On(EVENT_TYPE.VIBRATE, OnVibrate);
         events.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
         events.On(EVENT_TYPE.PLAYER_REVIVE, OnPlayerRevive);
-        BackKeyDispatcher.Instance.PushFallback(QuitOnBack);
+        BackKeyDispatcher.Instance.SetLastResort(QuitOnBack);
     }
 
     protected override void OnFirstTick()
@@ -93,7 +93,7 @@ public sealed partial class World : Component
         KillPendingSpawns();
         if (BackKeyDispatcher.HasInstance)
         {
-            BackKeyDispatcher.Instance.RemoveFallback(QuitOnBack);
+            BackKeyDispatcher.Instance.ClearLastResort(QuitOnBack);
         }
         if (!EventManager.HasInstance)
         {

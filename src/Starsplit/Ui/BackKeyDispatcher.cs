@@ -9,13 +9,26 @@ namespace Starsplit.Ui;
 /// applies of: a showing advertisement closes (a rewarded one grants nothing); the top popup
 /// answers (<see cref="PopupManager.OnBackKey"/>: it closes, or it refuses and the press ends
 /// there); unless the engine is paused, the newest handler given to <see cref="PushFallback"/>
-/// runs. The battle loop pushes its quit when it is created; a screen that should answer
-/// instead (a pause panel, a quit confirmation) pushes its own handler after it and removes it
-/// when it goes, and the quit answers again.
+/// runs, or, when none is, the one set with <see cref="SetLastResort"/> (the battle loop's quit).
+/// A screen that should answer instead of the quit (a pause panel, a quit confirmation) pushes
+/// its handler and removes it when it goes; the order in which the two were created does not matter.
 /// </summary>
 public sealed class BackKeyDispatcher : MonoSingleton<BackKeyDispatcher>
 {
     private readonly List<Action> fallbacks = new();
+    private Action? lastResort;
+
+    /// <summary>The answer when no advertisement, no popup and no pushed handler takes a press; null for none.</summary>
+    public void SetLastResort(Action? handler) => lastResort = handler;
+
+    /// <summary>Removes <paramref name="handler"/> as the last resort, if it still is.</summary>
+    public void ClearLastResort(Action handler)
+    {
+        if (lastResort == handler)
+        {
+            lastResort = null;
+        }
+    }
 
     /// <summary>Makes <paramref name="handler"/> the answer to a press that nothing above takes.</summary>
     public void PushFallback(Action handler) => fallbacks.Add(handler);
@@ -43,9 +56,9 @@ public sealed class BackKeyDispatcher : MonoSingleton<BackKeyDispatcher>
             PopupManager.Instance.OnBackKey();
             return;
         }
-        if (!Host.IsPaused && fallbacks.Count > 0)
+        if (!Host.IsPaused)
         {
-            fallbacks[^1]();
+            (fallbacks.Count > 0 ? fallbacks[^1] : lastResort)?.Invoke();
         }
     }
 

@@ -73,7 +73,7 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void A_handler_pushed_after_the_battle_loop_answers_instead_of_the_quit_until_it_is_removed()
+    public void A_pushed_handler_answers_instead_of_the_battle_loop_quit_until_it_is_removed()
     {
         using var f = new ResultFixture();
         int paused = 0;
