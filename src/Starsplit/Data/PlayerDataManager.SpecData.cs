@@ -182,21 +182,6 @@ public sealed partial class PlayerDataManager
         LoadGamePlayData();
     }
 
-    /// <summary>
-    /// Starts over when no playable set of tables could be had (<see cref="SpecDataOutcome"/> not
-    /// complete): logs in again and lets the path its outcome picks choose the seven anew. Does
-    /// nothing while a choice is under way or once the tables are installed.
-    /// </summary>
-    public void RetryStartup()
-    {
-        if (IsLoadFinished() || round is not null || SpecDataOutcome is not { IsComplete: false })
-        {
-            return;
-        }
-        isInited = false;
-        Login();
-    }
-
     /// <summary>Fills the cache from the packaged copy for every table with no cached version; writes no version.</summary>
     public void InitLocalTable()
     {

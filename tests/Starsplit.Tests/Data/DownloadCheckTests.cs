@@ -193,28 +193,6 @@ public sealed class DownloadCheckTests
         Assert.Contains("error: No playable game data", sync.Log);
     }
 
-    [Fact]
-    public void ARetryAfterNoPlayableCopyLogsInAgainAndInstallsWhatTheServerNowGives()
-    {
-        using var sync = new SyncFixture(packaged: false);
-        sync.Http.Answer(NetRequestLogin.subUrl, "{}", System.Net.HttpStatusCode.ServiceUnavailable);
-        sync.Start();
-        sync.Host.StepUntil(() => sync.Progress.LoginState == LoginState.Pending && sync.Http.Requests.Length > 0, "the login");
-        sync.PassTimeOut();
-        Assert.False(sync.Progress.SpecDataOutcome!.IsComplete);
-        Assert.Equal(SpecDataSync.LocalOrder.Length, sync.Progress.SpecDataOutcome.Unusable.Count);
-
-        sync.Http.Answer(NetRequestLogin.subUrl, SyncFixture.LoginAnswer);
-        sync.AnswerVersions(SyncFixture.AllAt(ServerVersion));
-        sync.Progress.RetryStartup();
-        sync.StepUntilLoaded();
-
-        Assert.True(sync.Progress.SpecDataOutcome!.IsComplete);
-        Assert.Equal(LoginState.Online, sync.Progress.LoginState);
-        Assert.Equal(SpecDataSync.TableCount, sync.Progress.InstalledTableCount);
-        Assert.Equal(0, sync.Host.Faults.Count);
-    }
-
     private static void CacheAll(SyncFixture sync, int version)
     {
         foreach (string table in SpecDataSync.LocalOrder)
