@@ -59,8 +59,9 @@ public sealed class RaylibBackend : IBackend
             throw new WindowUnavailableException($"Could not open a window: {reason}.");
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(options.Log);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(options.Width, options.Height, title);
+        RaylibLog.WatchOpening(() => InitWindow(options.Width, options.Height, title), EndWithoutWindow);
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException("Could not open a window.");
@@ -167,6 +168,20 @@ public sealed class RaylibBackend : IBackend
             (typed ??= new StringBuilder()).Append(InputSystem.Enter);
         }
         return typed?.ToString();
+    }
+
+    /// <summary>GLFW failed inside Raylib's window set-up, which cannot fail back to us: report, then end the process.</summary>
+    private void EndWithoutWindow(string reason)
+    {
+        var failure = new WindowUnavailableException($"Could not open a window: {reason.TrimEnd('.')}.");
+        if (options.ReportWindowFailure is { } report)
+        {
+            report(failure);
+        }
+        else
+        {
+            options.Log.WriteLine(failure.Message);
+        }
     }
 
     /// <summary>Puts text on the system clipboard; false while no window is open.</summary>
