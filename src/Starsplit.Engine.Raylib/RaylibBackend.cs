@@ -54,14 +54,21 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        if (DisplayProbe.WhyNoDisplay(out var probe) is { } reason)
         {
             throw new WindowUnavailableException($"Could not open a window: {reason}.");
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install(options.Log);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        RaylibLog.WatchOpening(() => InitWindow(options.Width, options.Height, title), EndWithoutWindow);
+        try
+        {
+            RaylibLog.WatchOpening(() => InitWindow(options.Width, options.Height, title), EndWithoutWindow);
+        }
+        finally
+        {
+            DisplayProbe.Close(probe);
+        }
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException("Could not open a window.");

@@ -48,6 +48,22 @@ public sealed class WindowedRunTests : IDisposable
         }
     }
 
+    // An X server resets when its last client leaves and turns clients away meanwhile: a display
+    // check that let go of its connection before the window connected failed about one start in five.
+    [SkippableFact]
+    public async Task AWindowOpensOnAnIdleServerEveryTime()
+    {
+        const int Starts = 8;
+        using var display = await TestDisplay.OpenAsync();
+
+        for (var i = 0; i < Starts; i++)
+        {
+            var run = await DesktopApp.RunAsync(["--frames", "3", "--offline", "--data-dir", Path.Combine(folder, $"start{i}")], display.ClientEnvironment);
+
+            Assert.True(run.ExitCode == 0, $"start {i + 1} of {Starts}: {run}");
+        }
+    }
+
     private static int BrightPixelsInRows(PngImage png, float from, float to)
     {
         var count = 0;
