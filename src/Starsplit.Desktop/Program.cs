@@ -94,7 +94,7 @@ public static class Program
         });
         IBackend backend = (IBackend?)window ?? new NullBackend();
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
-        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard);
+        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard, language: options.Language);
         if (window is not null)
         {
             window.ViewShake = platform.Rumble.Offset;

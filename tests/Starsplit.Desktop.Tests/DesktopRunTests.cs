@@ -46,7 +46,7 @@ public sealed class DesktopRunTests : IDisposable
         var run = await DesktopApp.RunAsync(new[] { "--help" });
 
         Assert.Equal(0, run.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--offline", "--server", "--autoplay" })
+        foreach (var flag in new[] { "--data-dir", "--seed", "--frames", "--screenshot", "--headless", "--offline", "--server", "--autoplay", "--language" })
         {
             Assert.Contains(flag, run.Stdout);
         }
