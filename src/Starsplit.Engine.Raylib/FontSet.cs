@@ -22,6 +22,9 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Pixel size the glyphs are rasterised at; smaller text samples the mipmaps.</summary>
     private const int BaseSize = 128;
 
+    /// <summary>Pixel size of the fonts that grow: their atlases are rebuilt as texts bring glyphs, so they are kept at a quarter of the area.</summary>
+    private const int GrowingBaseSize = 64;
+
     /// <summary>Rough advance of a sans-serif glyph, used before the fonts are loaded.</summary>
     private const float FallbackAdvance = 0.55f;
 
@@ -150,7 +153,7 @@ internal sealed unsafe class FontSet : IDisposable
     private static void Rasterise(GrowingFont grown)
     {
         var codepoints = grown.Codepoints.Order().ToArray();
-        var font = LoadFontFromMemory(grown.FileType, grown.Data, BaseSize, codepoints, codepoints.Length);
+        var font = LoadFontFromMemory(grown.FileType, grown.Data, GrowingBaseSize, codepoints, codepoints.Length);
         Premultiply(ref font);
         grown.Font = font;
     }
