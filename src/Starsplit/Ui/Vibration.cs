@@ -1,4 +1,7 @@
+using Starsplit.Battle;
+using Starsplit.Data;
 using Starsplit.Engine.Loop;
+using Starsplit.Engine.Platform.Desktop;
 
 namespace Starsplit.Ui;
 
@@ -10,6 +13,11 @@ public static class Vibration
         if (GameHost.Current is not { } host || milliseconds <= 0)
         {
             return;
+        }
+        // The desktop's stand-in shakes the view, so it follows the screen-shake setting.
+        if (host.Platform.Vibrator is ScreenRumble rumble && PlayerDataManager.HasInstance)
+        {
+            rumble.Scale = CameraEffectShake.AmplitudeOf(PlayerDataManager.Instance.ScreenShake);
         }
         host.Platform.Vibrator.Vibrate((int)Math.Min(milliseconds, int.MaxValue));
     }
