@@ -31,4 +31,6 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
     }
 
     public abstract void Save();
+
+    public virtual string? SaveError { get; protected set; }
 }

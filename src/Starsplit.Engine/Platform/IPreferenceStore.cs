@@ -15,6 +15,9 @@ public interface IPreferenceStore
 
     void DeleteKey(string key);
 
-    /// <summary>Writes pending changes to storage.</summary>
+    /// <summary>Writes pending changes to storage; a failure does not throw but shows in <see cref="SaveError"/>.</summary>
     void Save();
+
+    /// <summary>Why the last save failed, in one line naming the file; null after a save that worked.</summary>
+    string? SaveError { get; }
 }

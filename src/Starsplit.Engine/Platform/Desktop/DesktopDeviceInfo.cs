@@ -11,13 +11,22 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     private const string InvariantLanguage = "iv";
     private const string FallbackLanguage = "en";
 
+    private readonly TextWriter log;
     private string? deviceId;
 
-    public DesktopDeviceInfo(string dataFolder)
+    public DesktopDeviceInfo(string dataFolder, TextWriter? log = null)
     {
+        this.log = log ?? Console.Error;
         DataFolder = Path.GetFullPath(dataFolder);
         PersistentDataPath = Path.Combine(DataFolder, PersistentFolderName);
-        Directory.CreateDirectory(PersistentDataPath);
+        try
+        {
+            Directory.CreateDirectory(PersistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            this.log.WriteLine($"data folder: '{PersistentDataPath}' cannot be made: {e.Message}");
+        }
     }
 
     /// <summary>A GUID generated on first use and kept in <see cref="DeviceIdFile"/>.</summary>
@@ -39,12 +48,32 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     private string LoadOrCreateId()
     {
         var path = Path.Combine(DataFolder, DeviceIdFile);
-        if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var kept))
+        if (TryReadId(path) is { } kept)
         {
             return kept.ToString();
         }
         var id = Guid.NewGuid().ToString();
-        AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(id));
+        try
+        {
+            AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(id));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"device id: '{path}' cannot be written ({e.Message}); this run uses a new id");
+        }
         return id;
+    }
+
+    private Guid? TryReadId(string path)
+    {
+        try
+        {
+            return File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var kept) ? kept : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"device id: '{path}' cannot be read: {e.Message}");
+            return null;
+        }
     }
 }

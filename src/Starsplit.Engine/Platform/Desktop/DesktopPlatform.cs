@@ -29,7 +29,7 @@ public sealed class DesktopPlatform
     public static DesktopPlatform Create(string dataFolder, string contentFolder, DesktopClipboard? clipboard = null, TextWriter? log = null)
     {
         log ??= Console.Error;
-        var device = new DesktopDeviceInfo(dataFolder);
+        var device = new DesktopDeviceInfo(dataFolder, log);
         var rumble = new ScreenRumble();
         clipboard ??= new DesktopClipboard();
         var services = new PlatformServices
