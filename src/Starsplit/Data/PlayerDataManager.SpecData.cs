@@ -16,6 +16,7 @@ public sealed partial class PlayerDataManager
     private readonly HashSet<string> installedTables = new(StringComparer.Ordinal);
     private ResPacketSpecDataAll? packagedTables;
     private bool packagedTablesRead;
+    private string? packagedProblem;
 
     /// <summary>Table installs since start; one per table opens the start gate.</summary>
     public int loadedCount;
@@ -177,9 +178,9 @@ public sealed partial class PlayerDataManager
         }
         foreach (string table in SpecDataSync.LocalOrder)
         {
-            if (!LoadLocalSpec(table) && CacheFromPackaged(table))
+            if (!InstallDeviceCopy(table))
             {
-                LoadLocalSpec(table);
+                ReportNoUsableTables(NoDeviceCopyReason(table));
             }
         }
         LoadGamePlayData();
@@ -238,11 +239,17 @@ public sealed partial class PlayerDataManager
     private void InstallFromDevice(string table_name)
     {
         IsUsingCachedData = true;
-        if (!LoadLocalSpec(table_name) && CacheFromPackaged(table_name))
+        if (!InstallDeviceCopy(table_name))
         {
-            LoadLocalSpec(table_name);
+            ReportNoUsableTables(NoDeviceCopyReason(table_name));
         }
     }
+
+    private bool InstallDeviceCopy(string table_name) =>
+        LoadLocalSpec(table_name) || (CacheFromPackaged(table_name) && LoadLocalSpec(table_name));
+
+    private string NoDeviceCopyReason(string table_name) =>
+        $"the {table_name} table has no readable copy on this device and {packagedProblem ?? $"the packaged copy of the {table_name} table cannot be read"}";
 
     private bool CacheFromPackaged(string table_name)
     {
@@ -266,7 +273,8 @@ public sealed partial class PlayerDataManager
         string? text = Host.Platform.Resources.LoadText(SpecDataPacker.PackagedName);
         if (text is null)
         {
-            Log.WriteLine($"warning: the packaged game data \"{SpecDataPacker.PackagedName}\" is missing");
+            packagedProblem = $"the packaged game data \"{SpecDataPacker.PackagedName}\" is missing";
+            Log.WriteLine($"warning: {packagedProblem}");
             return null;
         }
         try
@@ -275,7 +283,8 @@ public sealed partial class PlayerDataManager
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
         {
-            Log.WriteLine($"warning: the packaged game data cannot be read ({e.Message})");
+            packagedProblem = $"the packaged game data cannot be read ({e.Message})";
+            Log.WriteLine($"warning: {packagedProblem}");
         }
         return packagedTables;
     }

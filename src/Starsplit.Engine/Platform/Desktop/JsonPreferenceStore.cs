@@ -52,7 +52,8 @@ public sealed class JsonPreferenceStore : DictionaryPreferenceStore
                 return;
             }
             byte[] bytes = Serialize();
-            string target = File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName ?? FilePath;
+            // A link stays a link: the file it leads to is the one replaced.
+            string target = new FileInfo(FilePath).LinkTarget is null ? FilePath : File.ResolveLinkTarget(FilePath, returnFinalTarget: true)!.FullName;
             AtomicFile.Replace(target, bytes, fileIsGood ? target + BackupSuffix : null, problem => Note($"preferences: {problem}"));
             fileIsGood = true;
             SaveError = null;
