@@ -3,9 +3,10 @@ namespace Starsplit.Data;
 public sealed partial class PlayerDataManager
 {
     private string? storeProblemAtStart;
+    private string? tablesProblem;
 
-    /// <summary>Why the game cannot start (no usable game-data tables); null while it can.</summary>
-    public string? TablesProblem { get; private set; }
+    /// <summary>Why the game cannot start (no usable game-data tables); null while it can, and once all seven are in.</summary>
+    public string? TablesProblem => IsLoadFinished() ? null : tablesProblem;
 
     /// <summary>What went wrong at start-up: no usable tables, else a store that could not be written; null when all went well.</summary>
     public string? StartupError => TablesProblem ?? storeProblemAtStart;
@@ -17,22 +18,22 @@ public sealed partial class PlayerDataManager
     public void ReportNoUsableTables(string reason)
     {
         Log.WriteLine($"error: no usable tables: {reason}");
-        if (TablesProblem is not null)
+        if (tablesProblem is not null)
         {
             return;
         }
-        TablesProblem = $"no usable tables: {reason}";
-        NoUsableTables?.Invoke(TablesProblem);
+        tablesProblem = $"no usable tables: {reason}";
+        NoUsableTables?.Invoke(tablesProblem);
     }
 
     /// <summary>Runs the start-up again after <see cref="ReportNoUsableTables"/>: login, then the online or offline path.</summary>
     public void RetryStartup()
     {
-        if (TablesProblem is null)
+        if (tablesProblem is null)
         {
             return;
         }
-        TablesProblem = null;
+        tablesProblem = null;
         isInited = false;
         packagedTablesRead = false;
         packagedTables = null;
