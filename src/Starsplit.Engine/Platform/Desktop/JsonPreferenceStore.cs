@@ -186,13 +186,17 @@ public sealed class JsonPreferenceStore : DictionaryPreferenceStore
         }
     }
 
-    // Null with no problem: the file is absent. A link is followed.
+    // Null with no problem: the file is absent (a link to nothing counts as absent). A link is followed.
     private static byte[]? TryReadFile(string path, out string? problem)
     {
         problem = null;
         try
         {
             return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

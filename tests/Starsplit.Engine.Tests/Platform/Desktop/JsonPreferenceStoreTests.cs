@@ -288,6 +288,28 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.False(store.HasKey("K"));
         var line = Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(PrefsPath, line);
+        Assert.Contains("does not exist", line);
+
+        // Nothing was there to lose: the first save makes the file the link leads to.
+        store.SetInt("K", 3);
+        store.Save();
+        Assert.Null(store.SaveError);
+        Assert.Equal(3, new JsonPreferenceStore(folder.File("missing.json"), log).GetInt("K"));
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+    }
+
+    [Fact]
+    public void ALinkLoopIsNamedAndNotWritten()
+    {
+        File.CreateSymbolicLink(PrefsPath, PrefsPath);
+        var store = Open();
+        store.SetInt("K", 3);
+
+        store.Save();
+
+        Assert.NotNull(store.SaveError);
+        Assert.DoesNotContain("   at ", log.ToString());
+        Assert.All(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Contains(PrefsPath, line));
     }
 
     [Fact]
