@@ -127,9 +127,14 @@ public sealed partial class PlayerDataManager
     }
 
     // Absent keys read as their encrypted default, so absent and stored defaults behave the same.
-    // A key that holds a number instead of text is unreadable like any other damaged value.
+    // A value the store could not read, or a number where text belongs, is unreadable like any other damaged value.
     private T Read<T>(string key, T fallback, string fallbackText, TextParser<T> parse)
     {
+        if (Preferences.TryGetUnreadable(key, out string raw))
+        {
+            KeepUnreadable(key, raw);
+            return fallback;
+        }
         string absent = Utility.Encrypt(fallbackText, crk);
         string stored = Preferences.GetString(key, absent);
         if (ReferenceEquals(stored, absent) && Preferences.HasKey(key))

@@ -170,8 +170,8 @@ public sealed class DamagedStoreStartupTests : IDisposable
         if (damage <= Damage.Object)
         {
             Assert.True(store.HasKey(GamePlayData.key_money + PlayerDataManager.UnreadableSuffix));
-            Assert.False(run.Progress.IsOnSoundBGM);
         }
+        Assert.Equal(damage == Damage.FolderInPlace, run.Progress.IsOnSoundBGM);
         Assert.Equal(damage == Damage.FolderInPlace, run.Host.Scenes.FindComponent<SaveWarning>()!.IsShown);
         Assert.DoesNotContain("   at ", log.ToString() + run.Log);
         Assert.Equal(0, run.Host.Faults.Count);
@@ -192,6 +192,28 @@ public sealed class DamagedStoreStartupTests : IDisposable
     }
 
     // Lists as their first entries: the lobby pads the level lists with 1s as it reads them.
+    [Theory]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("2.5")]
+    public void ADamagedSettingOrDeviceIdTakesItsFreshValue(string damaged)
+    {
+        WriteEarlierRun();
+        var earlier = new JsonPreferenceStore(PrefsPath, TextWriter.Null);
+        earlier.SetString(PlayerDataManager.KeyDevice, "device-of-the-earlier-run");
+        earlier.Save();
+        ReplaceValue(PlayerDataManager.KeySoundBgm, Encoding.UTF8.GetBytes(damaged));
+        ReplaceValue(PlayerDataManager.KeyDevice, Encoding.UTF8.GetBytes(damaged));
+
+        using var run = new GameRun(new GameOptions { Offline = true }, GameRun.Platform(new JsonPreferenceStore(PrefsPath, TextWriter.Null)));
+        run.StepUntilScene(SceneType.Game);
+
+        Assert.True(run.Progress.IsOnSoundBGM);
+        Assert.Equal(run.Host.Platform.Device.DeviceId, run.Progress.GetDeviceID());
+        Assert.Equal(1234, PlayerDataManager.gamePlayData!.money);
+        Assert.Equal(0, run.Host.Faults.Count);
+    }
+
     private static string Loaded(string key, int entries)
     {
         GamePlayData data = PlayerDataManager.gamePlayData!;

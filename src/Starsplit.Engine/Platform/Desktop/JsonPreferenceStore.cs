@@ -4,9 +4,9 @@ namespace Starsplit.Engine.Platform.Desktop;
 
 /// <summary>
 /// Preferences kept in one JSON object (strings as strings, integers as numbers), read value by
-/// value. A value of another type or with invalid text is handed out as a string holding its raw
-/// JSON, so a reader of that key sees it as unreadable while every other value loads; a damaged
-/// file is copied aside as *.corrupt first. Saving replaces the file atomically and keeps the
+/// value. A value of another type or with invalid text reads as absent and is kept as unreadable
+/// with its raw JSON, while every other value loads; a damaged file is copied aside as *.corrupt
+/// first. Saving replaces the file atomically and keeps the
 /// previous good file as *.bak, which a file that cannot be parsed to its end falls back to. A
 /// store that cannot be written logs one line and reports it in <see cref="SaveError"/>.
 /// </summary>
@@ -37,7 +37,7 @@ public sealed class JsonPreferenceStore : DictionaryPreferenceStore
 
     public string BackupPath => FilePath + BackupSuffix;
 
-    /// <summary>Keys whose stored value could not be read at load (they hold the value's raw JSON as a string).</summary>
+    /// <summary>Keys whose stored value could not be read at load (see <see cref="IPreferenceStore.TryGetUnreadable"/>).</summary>
     public IReadOnlyCollection<string> DamagedKeys { get; private set; } = [];
 
     public override string? SaveError { get; protected set; }
@@ -145,7 +145,7 @@ public sealed class JsonPreferenceStore : DictionaryPreferenceStore
         Take(file);
         foreach (var (key, raw) in file.Damaged)
         {
-            SetString(key, raw);
+            SetUnreadable(key, raw);
         }
         DamagedKeys = file.Damaged.Keys.ToArray();
         string what = file.Complete

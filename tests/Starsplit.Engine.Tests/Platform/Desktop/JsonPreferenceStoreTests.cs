@@ -109,7 +109,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedValues))]
-    public void ADamagedValueCostsThatValueAloneAndIsHandedOutRaw(string kind, byte[] damaged, string raw)
+    public void ADamagedValueCostsThatValueAloneAndIsKeptRaw(string kind, byte[] damaged, string raw)
     {
         var content = FileWith(damaged);
         File.WriteAllBytes(PrefsPath, content);
@@ -119,7 +119,10 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal("alpha", store.GetString("A_TEXT"));
         Assert.Equal(7, store.GetInt("B_NUMBER"));
         Assert.Equal("omega", store.GetString("E_TEXT"));
-        Assert.Equal(raw, store.GetString("D_DAMAGED"));
+        Assert.False(store.HasKey("D_DAMAGED"));
+        Assert.True(store.TryGetUnreadable("D_DAMAGED", out var kept));
+        Assert.Equal(raw, kept);
+        Assert.False(store.TryGetUnreadable("A_TEXT", out _));
         Assert.Equal(["D_DAMAGED"], store.DamagedKeys);
         Assert.Equal(content, File.ReadAllBytes(PrefsPath + JsonPreferenceStore.CorruptSuffix));
         Assert.Equal(content, File.ReadAllBytes(PrefsPath));
@@ -131,6 +134,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal("alpha", reopened.GetString("A_TEXT"));
         Assert.Empty(reopened.DamagedKeys);
+        Assert.False(reopened.HasKey("D_DAMAGED"));
         Assert.False(File.Exists(PrefsPath + JsonPreferenceStore.BackupSuffix), $"{kind}: a damaged file never becomes the backup");
     }
 
@@ -170,6 +174,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal("new", store.GetString("K1"));
         Assert.Equal("new", store.GetString("K2"));
         Assert.Equal(withBackup ? "old" : "(none)", store.GetString("K3", "(none)"));
+        Assert.Equal(withBackup, store.HasKey("K4"));
         Assert.Equal(withBackup ? 1 : -1, store.GetInt("K5", -1));
         Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
