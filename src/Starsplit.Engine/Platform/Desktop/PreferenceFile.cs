@@ -28,7 +28,12 @@ internal sealed class PreferenceFile
     public static PreferenceFile Read(ReadOnlySpan<byte> bytes)
     {
         var file = new PreferenceFile();
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { AllowTrailingCommas = false });
+        // A file saved by an editor may begin with a byte-order mark.
+        if (bytes.StartsWith(Encoding.UTF8.Preamble))
+        {
+            bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        }
+        var reader = new Utf8JsonReader(bytes);
         try
         {
             file.Complete = file.ReadObject(ref reader, bytes);

@@ -199,6 +199,18 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileWithAByteOrderMarkReadsWhole()
+    {
+        File.WriteAllBytes(PrefsPath, [.. "\uFEFF"u8, .. "{\"K\": \"v\", \"N\": 4}"u8]);
+
+        var store = Open();
+
+        Assert.Equal("v", store.GetString("K"));
+        Assert.Equal(4, store.GetInt("N"));
+        Assert.Equal("", log.ToString());
+    }
+
+    [Fact]
     public void EachSaveKeepsThePreviousGoodFileAsTheBackup()
     {
         SaveTwice();
