@@ -125,6 +125,7 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
         Host.ApplicationPause += OnApplicationPause;
         Host.Quitting += SaveGamePlayData;
         EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        SpecDataSettled += OnSpecDataSettled;
     }
 
     protected override void OnFirstTick()
@@ -139,6 +140,7 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
     {
         Host.ApplicationPause -= OnApplicationPause;
         Host.Quitting -= SaveGamePlayData;
+        SpecDataSettled -= OnSpecDataSettled;
         if (EventManager.HasInstance)
         {
             EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);

@@ -18,7 +18,7 @@ public sealed class StartupErrorScreen : Component
     public const string QuitCaption = "QUIT";
 
     /// <summary>Longer reasons are cut here so the window stays readable (the log has them whole).</summary>
-    public const int ReasonLength = 220;
+    public const int ReasonLength = 320;
 
     private const string Prefix = "no usable tables: ";
 
