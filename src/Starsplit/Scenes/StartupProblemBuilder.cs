@@ -18,8 +18,10 @@ public static class StartupProblemBuilder
     private static readonly Vector2 WindowSize = new(940, 1060);
     private static readonly Vector2 TextSize = new(820, 120);
     private static readonly Vector2 ReasonSize = new(820, 380);
-    private static readonly Vector2 WarningSize = new(620, 76);
-    private const float WarningFromBottom = 58f;
+    // Narrow and low enough to clear the lobby's MAIN GUN and SIDE captions.
+    private static readonly Vector2 WarningSize = new(480, 60);
+    private const float WarningFromBottom = 38f;
+    private const float WarningFontSize = 34f;
 
     public static StartupErrorScreen BuildErrorScreen()
     {
@@ -52,7 +54,7 @@ public static class StartupProblemBuilder
         pill.RaycastTarget = false;
         pill.RectTransform.SetAnchor(new Vector2(0.5f, 0f));
         pill.RectTransform.AnchoredPosition = new Vector2(0, WarningFromBottom);
-        var label = UiFactory.CreateLabel("Text", pill.SceneObject, SaveWarning.Text, 40f);
+        var label = UiFactory.CreateLabel("Text", pill.SceneObject, SaveWarning.Text, WarningFontSize);
         label.RectTransform.Stretch();
         label.Color = Color.FromHex("#FFD27A");
         var warning = canvas.SceneObject.AddComponent<SaveWarning>(w => w.View = pill.SceneObject);
