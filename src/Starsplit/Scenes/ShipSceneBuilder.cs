@@ -55,6 +55,8 @@ public static class ShipSceneBuilder
         Canvas canvas = UiFactory.CreateCanvas(SwipeCanvasName, SwipeCanvasOrder);
         Image surface = UiFactory.CreatePanel("SwipeArea", canvas.SceneObject, Color.Clear);
         surface.RectTransform.Stretch();
-        return surface.SceneObject.AddComponent<SwipeArea>();
+        SwipeArea swipe = surface.SceneObject.AddComponent<SwipeArea>();
+        surface.SceneObject.AddComponent<KeySteering>();
+        return swipe;
     }
 }
