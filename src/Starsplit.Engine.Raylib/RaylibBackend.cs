@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IBackend
     private ScreenView lastView;
     private bool open;
     private bool cursorHidden;
+    private WindowPlacement? closedPlacement;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -47,7 +48,7 @@ public sealed class RaylibBackend : IBackend
     public bool CloseRequested => open && WindowShouldClose();
 
     /// <summary>The window's place, size and fullscreen state to remember; the opening placement until the window opens.</summary>
-    public WindowPlacement Placement => open ? mode.Current : options.Placement ?? new WindowPlacement();
+    public WindowPlacement Placement => open ? mode.Current : closedPlacement ?? options.Placement ?? new WindowPlacement();
 
     public bool IsFullscreen => open && mode.IsFullscreen;
 
@@ -220,6 +221,7 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
+        closedPlacement = mode.Current;
         audio.Dispose();
         textures?.Dispose();
         fonts.Dispose();

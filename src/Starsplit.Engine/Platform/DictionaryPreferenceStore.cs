@@ -6,6 +6,12 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
     protected readonly Dictionary<string, string> strings = new();
     protected readonly Dictionary<string, int> ints = new();
 
+    /// <summary>Every string value, by key (a replay notes the store as the run found it).</summary>
+    public IReadOnlyDictionary<string, string> Strings => strings;
+
+    /// <summary>Every integer value, by key.</summary>
+    public IReadOnlyDictionary<string, int> Ints => ints;
+
     public bool HasKey(string key) => strings.ContainsKey(key) || ints.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;

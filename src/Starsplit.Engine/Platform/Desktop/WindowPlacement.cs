@@ -67,6 +67,18 @@ public sealed record WindowPlacement
         }
     }
 
-    public void Save(string folder) =>
-        AtomicFile.WriteAllBytes(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this));
+    /// <summary>Writes the placement into <paramref name="folder"/>; a failure is reported and loses nothing else.</summary>
+    public bool Save(string folder, TextWriter? log = null)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(Path.Combine(folder, FileName), JsonSerializer.SerializeToUtf8Bytes(this));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.WriteLine($"warning: the window's place could not be saved ({e.Message})");
+            return false;
+        }
+    }
 }
