@@ -28,23 +28,23 @@ internal static class KeyReader
     ];
 
     /// <summary>Fills the frame's keys, stick and back press (Escape or a pad's B).</summary>
-    public static void Read(ref InputFrame input, bool altHeld)
+    public static void Read(ref InputFrame input, bool altHeld, IReadOnlySet<KeyboardKey> tapped)
     {
         var keys = InputKeys.None;
         foreach (var (key, mapped) in KeyMap)
         {
             // Alt+Enter switches fullscreen; it is no press of the main button.
-            if (IsKeyDown(key) && !(altHeld && mapped == InputKeys.Confirm))
+            if ((IsKeyDown(key) || tapped.Contains(key)) && !(altHeld && mapped == InputKeys.Confirm))
             {
                 keys |= mapped;
             }
         }
-        bool back = IsKeyPressed(KeyboardKey.Escape);
+        bool back = tapped.Contains(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Escape);
         if (FirstPad() is { } pad)
         {
             foreach (var (button, mapped) in PadMap)
             {
-                if (IsGamepadButtonDown(pad, button))
+                if (IsGamepadButtonDown(pad, button) || IsGamepadButtonPressed(pad, button))
                 {
                     keys |= mapped;
                 }
@@ -54,6 +54,20 @@ internal static class KeyReader
         }
         input.Keys = keys;
         input.BackPressed |= back;
+    }
+
+    /// <summary>
+    /// Keys pressed since the last frame, from Raylib's queue of presses: a tap quicker than a frame
+    /// leaves no key down and no press edge, but it is in the queue.
+    /// </summary>
+    public static HashSet<KeyboardKey> DrainTaps()
+    {
+        var tapped = new HashSet<KeyboardKey>();
+        for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+        {
+            tapped.Add((KeyboardKey)key);
+        }
+        return tapped;
     }
 
     private static int? FirstPad()

@@ -89,8 +89,11 @@ public sealed class RaylibBackend : IBackend
             input.HasFocus = true;
             return lastView;
         }
+        var tapped = KeyReader.DrainTaps();
+        bool Pressed(KeyboardKey key) => IsKeyPressed(key) || tapped.Contains(key);
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+        bool enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+        if (Pressed(KeyboardKey.F11) || (alt && enter))
         {
             mode.Toggle();
         }
@@ -113,8 +116,8 @@ public sealed class RaylibBackend : IBackend
             input.PointerDown = IsMouseButtonDown(MouseButton.Left);
         }
         input.PointerPosition = new Vector2(pointer.X - view.X, view.Height - (pointer.Y - view.Y));
-        KeyReader.Read(ref input, alt);
-        input.TextInput = ReadTyping(alt);
+        KeyReader.Read(ref input, alt, tapped);
+        input.TextInput = ReadTyping(enter && !alt, Pressed(KeyboardKey.Backspace));
         input.HasFocus = IsWindowFocused();
         return view;
     }
@@ -183,18 +186,18 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>This frame's typed characters, with a mark per backspace (repeats included) and enter.</summary>
-    private static string? ReadTyping(bool altHeld)
+    private static string? ReadTyping(bool enter, bool backspace)
     {
         StringBuilder? typed = null;
         for (var c = GetCharPressed(); c > 0; c = GetCharPressed())
         {
             (typed ??= new StringBuilder()).Append(char.ConvertFromUtf32(c));
         }
-        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (backspace || IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             (typed ??= new StringBuilder()).Append(InputSystem.Backspace);
         }
-        if (!altHeld && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter)))
+        if (enter)
         {
             (typed ??= new StringBuilder()).Append(InputSystem.Enter);
         }
