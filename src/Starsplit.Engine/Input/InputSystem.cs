@@ -24,6 +24,7 @@ public sealed class InputSystem
     private InputKeys injectedKeys;
     private InputKeys heldBefore;
     private Vector2? injectedStick;
+    private bool? injectedFocus;
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
@@ -78,6 +79,9 @@ public sealed class InputSystem
     /// <summary>Sets the stick for every frame until cleared with null (tests).</summary>
     public void SetStick(Vector2? stick) => injectedStick = stick;
 
+    /// <summary>Reports the window's focus as given in every frame until cleared with null (tests).</summary>
+    public void SetFocus(bool? focus) => injectedFocus = focus;
+
     public bool WasPressed(InputKeys key) => (KeysPressed & key) != 0;
 
     /// <summary>Takes a key's press of this frame, so that one handler answers it; false when there is none.</summary>
@@ -129,6 +133,7 @@ public sealed class InputSystem
         frame.BackPressed = BackPressed;
         frame.Keys |= injectedKeys;
         frame.Stick = injectedStick ?? frame.Stick;
+        frame.HasFocus = injectedFocus ?? frame.HasFocus;
         KeysHeld = frame.Keys;
         KeysPressed = KeysHeld & ~heldBefore;
         heldBefore = KeysHeld;

@@ -220,11 +220,12 @@ public sealed class GameHost : IDisposable
         }
         Input.Update(frame);
         Recording?.Record(new ReplayFrame(Time.RealDeltaTime, Rendering.View.WindowWidth, Rendering.View.WindowHeight, Input.Effective));
-        if (Options.PauseOnFocusLoss && frame.HasFocus != hadFocus)
+        bool focus = Input.Effective.HasFocus;
+        if (Options.PauseOnFocusLoss && focus != hadFocus)
         {
-            SetAppPaused(!frame.HasFocus);
+            SetAppPaused(!focus);
         }
-        hadFocus = frame.HasFocus;
+        hadFocus = focus;
     }
 
     /// <summary>App pause and resume, as a phone sends them (focus, a full-screen overlay).</summary>

@@ -1,6 +1,7 @@
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.UI;
+using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Battle.Ship;
@@ -8,12 +9,16 @@ namespace Starsplit.Battle.Ship;
 /// <summary>
 /// Pausing a fight on purpose: P, a pad's Start or the HUD's pause button open the pause panel, and
 /// so does losing the window's focus in a fight, so that the fight waits for Resume. P again resumes.
-/// Shows the HUD's pause button during the fight only. Put it next to the <see cref="SwipeArea"/>.
+/// A back press that nothing else answers opens the panel in a fight and asks "Quit?" elsewhere, so a
+/// single keystroke never ends a run. Shows the HUD's pause button during the fight only. Put it next
+/// to the <see cref="SwipeArea"/>.
 /// </summary>
 public sealed class FightPause : Component
 {
     /// <summary>The HUD's pause button; hidden outside the fight.</summary>
     public Button? pauseButton;
+
+    public const string QuitQuestion = "Quit?";
 
     private SwipeArea swipe = null!;
     private bool focusLost;
@@ -25,6 +30,7 @@ public sealed class FightPause : Component
     {
         swipe = GetComponent<SwipeArea>()!;
         Host.ApplicationPause += OnApplicationPause;
+        BackKeyDispatcher.Instance.PushFallback(OnBack);
         if (pauseButton is not null)
         {
             pauseButton.Clicked += Pause;
@@ -34,6 +40,10 @@ public sealed class FightPause : Component
     protected override void OnDestroyed()
     {
         Host.ApplicationPause -= OnApplicationPause;
+        if (BackKeyDispatcher.HasInstance)
+        {
+            BackKeyDispatcher.Instance.RemoveFallback(OnBack);
+        }
         if (pauseButton is not null)
         {
             pauseButton.Clicked -= Pause;
@@ -47,6 +57,17 @@ public sealed class FightPause : Component
         {
             PopupPause.OpenPanel();
         }
+    }
+
+    /// <summary>The back key with nothing open: the pause panel in a fight, else the quit question.</summary>
+    public void OnBack()
+    {
+        if (InFight)
+        {
+            Pause();
+            return;
+        }
+        PopupManager.Instance.OpenCommonPopup(PopupType.PopupCommonYesNo, null, QuitQuestion, actionEvent: Host.Quit);
     }
 
     protected override void FrameTick()

@@ -4,8 +4,8 @@ namespace Starsplit.Ui.Popups;
 
 /// <summary>
 /// The pause panel of a fight: while it is open the engine stands still (nothing moves, no battle,
-/// popup or token timer runs). Resume, or the back key, closes it; Settings opens the settings above
-/// it; Quit ends the program.
+/// popup or token timer runs). Resume, or the back key (the top popup's answer), closes it; Settings
+/// opens the settings above it; Quit ends the program.
 /// </summary>
 public sealed class PopupPause : Popup
 {
@@ -58,19 +58,6 @@ public sealed class PopupPause : Popup
     }
 
     public void OnEventQuit() => Host.Quit();
-
-    /// <summary>The back key: closes what is open above the panel, else resumes.</summary>
-    protected override void FrameTick()
-    {
-        if (!PopupManager.HasInstance || PopupManager.Instance.CurrentPopup is not { IsDestroyed: false } top || !top.AnswersWhilePaused)
-        {
-            return;
-        }
-        if (top.enableBackBlockingClose && Host.Input.ConsumeBack())
-        {
-            top.OnEventClose();
-        }
-    }
 
     protected override void OnDestroyed()
     {
