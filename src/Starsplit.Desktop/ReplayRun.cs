@@ -12,7 +12,7 @@ namespace Starsplit.Desktop;
 /// <c>--replay FILE</c>: plays a recorded run back on the recorded seed, settings, store, clock
 /// readings and frames, in a throw-away data folder, and prints the same summary line.
 /// </summary>
-internal static class ReplayRun
+public static class ReplayRun
 {
     /// <summary>Exit code of a replay file that cannot be played.</summary>
     public const int Refused = 2;

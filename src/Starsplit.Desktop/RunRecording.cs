@@ -9,7 +9,7 @@ namespace Starsplit.Desktop;
 /// Records a run for <c>--record</c>: the platform's clock is read through a recorder, the store
 /// is noted as the run found it, and the host notes every frame.
 /// </summary>
-internal sealed class RunRecording
+public sealed class RunRecording
 {
     private readonly RecordingClock clock;
     private readonly ReplayTape tape = new();
