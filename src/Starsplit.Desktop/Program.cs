@@ -72,11 +72,6 @@ public static class Program
         }
         var dataDir = options.DataDir ?? DesktopPlatform.DefaultDataFolder;
         var offline = options.Offline || (options.Headless && options.Server is null);
-        if (options.Record is not null && !offline)
-        {
-            Console.Error.WriteLine("Starsplit: --record records runs without a server: add --offline (or --headless).");
-            return 2;
-        }
         var server = offline || options.Server is not null ? null : GameServerLauncher.TryStart(dataDir, ContentResources.DefaultFolder, Console.Error);
         try
         {
@@ -130,13 +125,13 @@ public static class Program
 
     /// <summary>Runs the game on a host and prints the summary line, which it returns.</summary>
     internal static string Play(DesktopOptions options, RaylibBackend? window, PlatformServices services, GameOptions game, HostOptions hostOptions,
-        long frames, RunRecording? recording, ReplayTape? playback = null)
+        long frames, RunRecording? recording, Action<GameHost>? replay = null)
     {
         IBackend backend = (IBackend?)window ?? new NullBackend();
         using var host = new GameHost(backend, services, hostOptions);
         host.Quitting += services.Preferences.Save;
-        recording?.Attach(host);
-        host.Playback = playback;
+        recording?.Attach(host, game);
+        replay?.Invoke(host);
         StarsplitGame.Boot(host, game);
         var clock = Stopwatch.StartNew();
         host.Run(frames, SeriesShooter(options, backend, host));

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Replay;
+using Starsplit.Util;
 
 namespace Starsplit.Desktop;
 
@@ -17,6 +18,9 @@ public sealed class RunRecording
     private readonly Dictionary<string, int> ints;
     private readonly JsonObject run;
     private readonly int seed;
+    private readonly Dictionary<string, string> files;
+    private string? serverUrl;
+    private NetworkTape? network;
 
     public RunRecording(PlatformServices platform, JsonObject run, int seed)
     {
@@ -27,12 +31,19 @@ public sealed class RunRecording
         ints = store?.Ints.ToDictionary() ?? new Dictionary<string, int>();
         this.run = run;
         this.seed = seed;
+        files = ReplayRun.ReadFiles(platform.Device.PersistentDataPath);
     }
 
     /// <summary>The platform the recorded run must use.</summary>
     public PlatformServices Services { get; }
 
-    public void Attach(GameHost host) => host.Recording = tape;
+    /// <summary>Starts noting the frames, and the network's answers when the run has a server.</summary>
+    public void Attach(GameHost host, GameOptions game)
+    {
+        host.Recording = tape;
+        serverUrl = game.Offline ? null : game.ServerUrl;
+        network = serverUrl is null ? null : NetworkTape.Record(host);
+    }
 
     public void Save(string path, string summary, string contentHash) => new ReplayFile
     {
@@ -43,7 +54,8 @@ public sealed class RunRecording
         Language = Services.Device.Language,
         PreferenceStrings = strings,
         PreferenceInts = ints,
-        Network = new JsonObject { ["offline"] = true },
+        Network = ReplayRun.DescribeNetwork(serverUrl, network?.Answers),
+        Files = files,
         Clock = clock.Readings,
         Frames = tape.Frames,
         Summary = summary,

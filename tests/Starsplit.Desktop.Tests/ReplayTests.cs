@@ -60,7 +60,7 @@ public sealed class ReplayTests : IDisposable
     private static ReplayFile Copy(ReplayFile replay, string hash, IReadOnlyList<ReplayFrame> frames) => new()
     {
         ContentHash = hash, Seed = replay.Seed, Run = replay.Run, DeviceId = replay.DeviceId, Language = replay.Language,
-        PreferenceStrings = replay.PreferenceStrings, PreferenceInts = replay.PreferenceInts, Network = replay.Network,
+        PreferenceStrings = replay.PreferenceStrings, PreferenceInts = replay.PreferenceInts, Files = replay.Files, Network = replay.Network,
         Clock = replay.Clock, Frames = frames, Summary = replay.Summary,
     };
 
@@ -178,7 +178,7 @@ public sealed class ReplayTests : IDisposable
         using (var host = new GameHost(new NullBackend(), recording.Services, hostOptions, TextWriter.Null))
         {
             host.Quitting += recording.Services.Preferences.Save;
-            recording.Attach(host);
+            recording.Attach(host, game);
             host.Input.Override = true;
             StarsplitGame.Boot(host, game);
             host.Run(frames, () => inject(host));

@@ -29,6 +29,9 @@ public sealed class ReplayFile
     public Dictionary<string, string> PreferenceStrings { get; init; } = new();
     public Dictionary<string, int> PreferenceInts { get; init; } = new();
 
+    /// <summary>The files of the application's data folder as the run found them: relative path to Base64 contents.</summary>
+    public Dictionary<string, string> Files { get; init; } = new();
+
     /// <summary>What the network answered, in the app's own form.</summary>
     public JsonNode? Network { get; init; }
 
@@ -136,6 +139,7 @@ public sealed class ReplayFile
                 ["strings"] = new JsonObject(PreferenceStrings.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
                 ["ints"] = new JsonObject(PreferenceInts.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
             },
+            ["files"] = new JsonObject(Files.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
             ["network"] = Network?.DeepClone(),
             ["clock"] = clock,
             ["frames"] = frames,
@@ -156,6 +160,7 @@ public sealed class ReplayFile
             Language = device["language"]!.GetValue<string>(),
             PreferenceStrings = prefs["strings"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<string>()),
             PreferenceInts = prefs["ints"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<int>()),
+            Files = root["files"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<string>()),
             Network = root["network"]?.DeepClone(),
             Clock = root["clock"]!.AsArray().Select(r => new ClockReading(r![0]!.GetValue<int>() == 1, r[1]!.GetValue<long>())).ToList(),
             Frames = root["frames"]!.AsArray().Select(f => FrameFromJson(f!.AsArray())).ToList(),
