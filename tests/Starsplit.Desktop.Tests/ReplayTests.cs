@@ -42,6 +42,37 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
+    public async Task ARunWithTheGameServerReplaysWithoutItFromTheAnswersItGot()
+    {
+        var server = GameServerLauncher.TryStart(Path.Combine(folder, "data"), ContentResources.DefaultFolder, TextWriter.Null);
+        Assert.NotNull(server);
+        string file = Path.Combine(folder, "online.json");
+        string recorded;
+        try
+        {
+            // A first run leaves its data behind, and a file waits in the app's folder: the recorded run finds both.
+            Record(Path.Combine(folder, "first.json"), 1500, Inject, server.BaseAddress.ToString());
+            Directory.CreateDirectory(Path.Combine(folder, "data", "app"));
+            File.WriteAllBytes(Path.Combine(folder, "data", "app", "left.bin"), [1, 2, 3]);
+            recorded = Record(file, 4000, Inject, server.BaseAddress.ToString());
+        }
+        finally
+        {
+            GameServerLauncher.Stop(server);
+        }
+        var replayFile = ReplayFile.Load(file, BuildHash.Compute(ContentResources.DefaultFolder), out _)!;
+        Assert.False(replayFile.Network!["offline"]!.GetValue<bool>());
+        Assert.Equal("AQID", replayFile.Files["left.bin"]);
+        Assert.Contains("\"login\":\"online\"", recorded);
+
+        var replay = await DesktopApp.RunAsync(["--headless", "--replay", file]);
+
+        Assert.True(replay.ExitCode == 0, replay.ToString());
+        Assert.Equal(ReplayRun.WithoutFps(recorded), ReplayRun.WithoutFps(LastLine(replay)));
+        Assert.DoesNotContain("ended differently", replay.Stderr);
+    }
+
+    [Fact]
     public async Task AReplayWhoseInputsWereChangedSaysItEndedDifferently()
     {
         string file = Path.Combine(folder, "run.json");
@@ -167,11 +198,11 @@ public sealed class ReplayTests : IDisposable
     }
 
     // The run as the app makes it, in this process, with the given inputs.
-    private static string Record(string file, int frames, Action<GameHost> inject)
+    private static string Record(string file, int frames, Action<GameHost> inject, string? serverUrl = null)
     {
         var dataDir = Path.Combine(Path.GetDirectoryName(file)!, "data");
         var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, log: TextWriter.Null);
-        var game = new GameOptions { Seed = Seed, Offline = true, Headless = true };
+        var game = new GameOptions { Seed = Seed, Offline = serverUrl is null, ServerUrl = serverUrl, Headless = true };
         var hostOptions = new HostOptions { Seed = Seed, PauseOnFocusLoss = true };
         var recording = new RunRecording(platform.Services, ReplayRun.Describe(game, hostOptions), Seed);
         string line;
