@@ -5,7 +5,9 @@ using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.UI;
+using Starsplit.Engine.Core;
 using Starsplit.Scenes;
+using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Ship;
@@ -204,6 +206,18 @@ public sealed class FightPauseTests
         Assert.Equal(quits, battle.Host.QuitRequested);
         Assert.False(PopupManager.Instance.IsOpenPopupNow());
         Assert.False(battle.Swipe.flagFirst);
+    }
+
+    [Fact]
+    public void UnderTheAgeGateTheBackKeyQuitsAsNoQuestionCouldBeSeen()
+    {
+        using var battle = new ShipFixture();
+        new SceneObject("AgeGateBlock").AddComponent<AgeGateBlock>();
+
+        Back(battle);
+
+        Assert.True(battle.Host.QuitRequested);
+        Assert.False(PopupManager.Instance.IsOpenPopupNow());
     }
 
     [Fact]

@@ -3,6 +3,8 @@ using Starsplit.Battle.Ship;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Input;
+using Starsplit.Engine.Core;
+using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Ship;
@@ -144,6 +146,26 @@ public sealed class KeySteeringTests
         battle.Host.Input.HoldKeys(InputKeys.None);
         battle.Host.Step();
         battle.Host.Input.HoldKeys(InputKeys.Confirm);
+        battle.Host.Step();
+        Assert.True(battle.Swipe.flagFirst);
+    }
+
+    [Theory]
+    [InlineData(InputKeys.Right)]
+    [InlineData(InputKeys.Confirm)]
+    public void UnderTheAgeGateNoKeyStartsAStage(InputKeys key)
+    {
+        using var battle = new ShipFixture();
+        var gate = new SceneObject("AgeGateBlock").AddComponent<AgeGateBlock>();
+
+        battle.Host.Input.HoldKeys(key);
+        battle.Host.Step(5);
+        Assert.False(battle.Swipe.flagFirst);
+
+        gate.Release();
+        battle.Host.Input.HoldKeys(InputKeys.None);
+        battle.Host.Step();
+        battle.Host.Input.HoldKeys(key);
         battle.Host.Step();
         Assert.True(battle.Swipe.flagFirst);
     }

@@ -67,6 +67,12 @@ public sealed class FightPause : Component
             Pause();
             return;
         }
+        // The age gate covers every popup, so no question could be seen there; no run is at stake before it.
+        if (AgeGateBlock.IsBlocking)
+        {
+            Host.Quit();
+            return;
+        }
         PopupManager.Instance.OpenCommonPopup(PopupType.PopupCommonYesNo, null, QuitQuestion, actionEvent: Host.Quit);
     }
 

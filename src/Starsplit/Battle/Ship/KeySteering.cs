@@ -2,6 +2,7 @@ using System.Numerics;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Input;
+using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Battle.Ship;
@@ -27,7 +28,7 @@ public sealed class KeySteering : Component
     protected override void PhysicsTick()
     {
         Vector2 steer = Host.Input.Steering;
-        if (steer == Vector2.Zero || PopupOpen())
+        if (steer == Vector2.Zero || Blocked())
         {
             Release();
             return;
@@ -52,11 +53,11 @@ public sealed class KeySteering : Component
     protected override void FrameTick()
     {
         bool fighting = swipe.interaction && swipe.flagFirst;
-        if (!fighting && swipe.interaction && !PopupOpen() && Host.Input.ConsumePress(InputKeys.Confirm))
+        if (!fighting && swipe.interaction && !Blocked() && Host.Input.ConsumePress(InputKeys.Confirm))
         {
             swipe.Touch();
         }
-        Host.Rendering.DrawList.HideCursor = fighting && swipe.Dragging && !PopupOpen() && !Host.IsPaused;
+        Host.Rendering.DrawList.HideCursor = fighting && swipe.Dragging && !Blocked() && !Host.IsPaused;
     }
 
     protected override void OnDeactivated() => Host.Rendering.DrawList.HideCursor = false;
@@ -74,5 +75,6 @@ public sealed class KeySteering : Component
         }
     }
 
-    private static bool PopupOpen() => PopupManager.HasInstance && PopupManager.Instance.IsOpenPopupNow();
+    // A popup takes the keys; so does the age gate, which nothing under it may start a stage through.
+    private static bool Blocked() => AgeGateBlock.IsBlocking || (PopupManager.HasInstance && PopupManager.Instance.IsOpenPopupNow());
 }
