@@ -130,7 +130,7 @@ public static class ReplayRun
         {
             list.Add(a is null ? null : new JsonObject
             {
-                ["url"] = a.Url, ["looks"] = a.Looks, ["succeeded"] = a.Succeeded, ["body"] = a.Body, ["failure"] = a.Failure,
+                ["url"] = a.Url, ["looks"] = a.Looks, ["succeeded"] = a.Succeeded, ["body"] = a.Body, ["failure"] = a.Failure, ["tooLarge"] = a.TooLarge,
             });
         }
         return new JsonObject { ["offline"] = false, ["server"] = serverUrl, ["answers"] = list };
@@ -156,7 +156,7 @@ public static class ReplayRun
         foreach (var a in list)
         {
             answers.Add(a is null ? null : new NetworkAnswer(a["url"]!.GetValue<string>(), a["looks"]!.GetValue<long>(),
-                a["succeeded"]!.GetValue<bool>(), a["body"]!.GetValue<string>(), a["failure"]!.GetValue<string>()));
+                a["succeeded"]!.GetValue<bool>(), a["body"]!.GetValue<string>(), a["failure"]!.GetValue<string>(), a["tooLarge"]?.GetValue<bool>() ?? false));
         }
         return null;
     }

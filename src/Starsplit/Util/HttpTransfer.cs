@@ -30,9 +30,9 @@ public sealed class HttpTransfer
     {
         get
         {
-            if (taped?.Look(done, () => new NetworkAnswer(Url, 0, Succeeded, Body, Failure)) is { } answer && !done)
+            if (taped?.Look(done, () => new NetworkAnswer(Url, 0, Succeeded, Body, Failure, TooLarge)) is { } answer && !done)
             {
-                (Succeeded, Body, Failure) = (answer.Succeeded, answer.Body, answer.Failure);
+                (Succeeded, Body, Failure, TooLarge) = (answer.Succeeded, answer.Body, answer.Failure, answer.TooLarge);
                 done = true;
             }
             return done;

@@ -49,12 +49,12 @@ public sealed class NetworkTape
         return made++;
     }
 
-    /// <summary>Recording: at its <paramref name="looks"/>-th look the game saw request <paramref name="index"/> finished.</summary>
-    public void Saw(int index, long looks, string url, bool succeeded, string body, string failure)
+    /// <summary>Recording: at its <paramref name="looks"/>-th look the game saw request <paramref name="index"/> finished with <paramref name="answer"/>.</summary>
+    public void Saw(int index, long looks, NetworkAnswer answer)
     {
         if (!IsPlaying && index < answers.Count && answers[index] is null)
         {
-            answers[index] = new NetworkAnswer(url, looks, succeeded, body, failure);
+            answers[index] = answer with { Looks = looks };
         }
     }
 

@@ -38,8 +38,7 @@ internal sealed class TapedRequest
         if (done && !seen)
         {
             seen = true;
-            var answer = outcome();
-            tape.Saw(index, looks, answer.Url, answer.Succeeded, answer.Body, answer.Failure);
+            tape.Saw(index, looks, outcome());
         }
         return null;
     }
