@@ -10,6 +10,9 @@ internal static class KeyReader
 {
     private const int MaxPads = 4;
 
+    // Refilled every frame on the main thread.
+    private static readonly HashSet<KeyboardKey> Tapped = new();
+
     private static readonly (KeyboardKey Key, InputKeys As)[] KeyMap =
     [
         (KeyboardKey.Left, InputKeys.Left), (KeyboardKey.A, InputKeys.Left),
@@ -60,14 +63,14 @@ internal static class KeyReader
     /// Keys pressed since the last frame, from Raylib's queue of presses: a tap quicker than a frame
     /// leaves no key down and no press edge, but it is in the queue.
     /// </summary>
-    public static HashSet<KeyboardKey> DrainTaps()
+    public static IReadOnlySet<KeyboardKey> DrainTaps()
     {
-        var tapped = new HashSet<KeyboardKey>();
+        Tapped.Clear();
         for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
         {
-            tapped.Add((KeyboardKey)key);
+            Tapped.Add((KeyboardKey)key);
         }
-        return tapped;
+        return Tapped;
     }
 
     private static int? FirstPad()
