@@ -105,10 +105,6 @@ public sealed class DesktopOptions
     // A replay takes the run's settings from its file; only how it is shown may be chosen.
     private string? CheckReplay()
     {
-        if (Record is not null && Autoplay)
-        {
-            return "--record cannot record the --autoplay pilot yet: its lobby and popup answers are not inputs";
-        }
         if (Replay is null)
         {
             return null;

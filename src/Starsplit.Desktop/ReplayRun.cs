@@ -103,14 +103,11 @@ public static class ReplayRun
     {
         game = new GameOptions();
         pauseOnFocusLoss = false;
-        if (run["autoplay"]?.GetValue<bool>() == true)
-        {
-            return "it was recorded with --autoplay, whose pilot is not recorded as inputs";
-        }
         game = new GameOptions
         {
             Offline = true,
             Headless = run["headless"]?.GetValue<bool>() ?? false,
+            ReplaysPilot = run["autoplay"]?.GetValue<bool>() ?? false,
             Level = run["level"]?.GetValue<int>(),
             SideWeapon = run["sideWeapon"]?.GetValue<int>(),
         };
@@ -166,6 +163,7 @@ public static class ReplayRun
         Offline = false,
         ServerUrl = serverUrl,
         Headless = game.Headless,
+        ReplaysPilot = game.ReplaysPilot,
         Level = game.Level,
         SideWeapon = game.SideWeapon,
     };

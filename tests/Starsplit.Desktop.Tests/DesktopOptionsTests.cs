@@ -91,7 +91,6 @@ public sealed class DesktopOptionsTests
     [InlineData("--replay a.json --seed 3", "--replay takes the seed, frames, pilot, server and developer settings from the replay file; drop the other run options")]
     [InlineData("--replay a.json --autoplay", "--replay takes the seed, frames, pilot, server and developer settings from the replay file; drop the other run options")]
     [InlineData("--replay a.json --frames 10", "--replay takes the seed, frames, pilot, server and developer settings from the replay file; drop the other run options")]
-    [InlineData("--record a.json --autoplay", "--record cannot record the --autoplay pilot yet: its lobby and popup answers are not inputs")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
@@ -100,6 +99,7 @@ public sealed class DesktopOptionsTests
 
     [Theory]
     [InlineData("--record run.json --headless --seed 4", "run.json", null)]
+    [InlineData("--record run.json --autoplay", "run.json", null)]
     [InlineData("--replay=run.json --headless --screenshot s.png", null, "run.json")]
     public void ReplayFlagsAreRead(string line, string? record, string? replay)
     {

@@ -21,4 +21,10 @@ public struct InputFrame
     /// for each backspace (key repeats included) and <see cref="InputSystem.Enter"/> for enter; null when none.
     /// </summary>
     public string? TextInput;
+
+    /// <summary>
+    /// Named actions a pilot made through <see cref="InputSystem.Act"/>, one per line, carried out
+    /// at the start of the next frame by <see cref="Loop.GameHost.ActionHandler"/>; null when none.
+    /// </summary>
+    public string? Actions;
 }

@@ -25,6 +25,8 @@ public sealed class InputSystem
     private InputKeys heldBefore;
     private Vector2? injectedStick;
     private bool? injectedFocus;
+    private readonly List<string> injectedActions = new();
+    private readonly List<string> actions = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
@@ -75,6 +77,19 @@ public sealed class InputSystem
 
     /// <summary>Holds <paramref name="keys"/> too in every frame until changed (tests).</summary>
     public void HoldKeys(InputKeys keys) => injectedKeys = keys;
+
+    /// <summary>Named actions made this frame (a pilot's answers), in order.</summary>
+    public IReadOnlyList<string> Actions => actions;
+
+    /// <summary>Makes a named action for the next frame: a pilot acts through the input, so that a replay can act the same without it.</summary>
+    public void Act(string action)
+    {
+        if (action.Contains('\n'))
+        {
+            throw new ArgumentException("An action is one line.", nameof(action));
+        }
+        injectedActions.Add(action);
+    }
 
     /// <summary>Sets the stick for every frame until cleared with null (tests).</summary>
     public void SetStick(Vector2? stick) => injectedStick = stick;
@@ -134,6 +149,14 @@ public sealed class InputSystem
         frame.Keys |= injectedKeys;
         frame.Stick = injectedStick ?? frame.Stick;
         frame.HasFocus = injectedFocus ?? frame.HasFocus;
+        actions.Clear();
+        if (!string.IsNullOrEmpty(frame.Actions))
+        {
+            actions.AddRange(frame.Actions.Split('\n'));
+        }
+        actions.AddRange(injectedActions);
+        injectedActions.Clear();
+        frame.Actions = actions.Count > 0 ? string.Join('\n', actions) : null;
         KeysHeld = frame.Keys;
         KeysPressed = KeysHeld & ~heldBefore;
         heldBefore = KeysHeld;

@@ -74,6 +74,9 @@ public sealed class GameHost : IDisposable
 
     public bool IsPaused => pauseCount > 0;
 
+    /// <summary>Carries out the frame's named actions (<see cref="InputSystem.Actions"/>) at the start of the frame, in order.</summary>
+    public Action<string>? ActionHandler { get; set; }
+
     /// <summary>Notes each frame's time step, window size and input as the game got them (recording a replay).</summary>
     public ReplayTape? Recording { get; set; }
 
@@ -220,6 +223,13 @@ public sealed class GameHost : IDisposable
         }
         Input.Update(frame);
         Recording?.Record(new ReplayFrame(Time.RealDeltaTime, Rendering.View.WindowWidth, Rendering.View.WindowHeight, Input.Effective));
+        foreach (var action in Input.Actions)
+        {
+            if (ActionHandler is { } handler)
+            {
+                Faults.Guard(() => handler(action), null, "input action");
+            }
+        }
         bool focus = Input.Effective.HasFocus;
         if (Options.PauseOnFocusLoss && focus != hadFocus)
         {

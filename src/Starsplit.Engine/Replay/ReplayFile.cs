@@ -176,7 +176,12 @@ public sealed class ReplayFile
     {
         var i = f.Input;
         int bits = (i.PointerDown ? PointerDown : 0) | (i.BackPressed ? Back : 0) | (i.HasFocus ? Focus : 0);
-        return new JsonArray(f.Delta, f.WindowWidth, f.WindowHeight, i.PointerPosition.X, i.PointerPosition.Y, bits, (int)i.Keys, i.Stick.X, i.Stick.Y, i.TextInput);
+        var frame = new JsonArray(f.Delta, f.WindowWidth, f.WindowHeight, i.PointerPosition.X, i.PointerPosition.Y, bits, (int)i.Keys, i.Stick.X, i.Stick.Y, i.TextInput);
+        if (i.Actions is not null)
+        {
+            frame.Add(i.Actions);
+        }
+        return frame;
     }
 
     private static ReplayFrame FrameFromJson(JsonArray a)
@@ -191,6 +196,7 @@ public sealed class ReplayFile
             Keys = (InputKeys)a[6]!.GetValue<int>(),
             Stick = new Vector2(a[7]!.GetValue<float>(), a[8]!.GetValue<float>()),
             TextInput = a[9]?.GetValue<string>(),
+            Actions = a.Count > 10 ? a[10]?.GetValue<string>() : null,
         };
         return new ReplayFrame(a[0]!.GetValue<float>(), a[1]!.GetValue<int>(), a[2]!.GetValue<int>(), input);
     }

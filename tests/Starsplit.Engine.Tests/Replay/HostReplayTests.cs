@@ -10,6 +10,34 @@ namespace Starsplit.Engine.Tests.Replay;
 public sealed class HostReplayTests
 {
     [Fact]
+    public void ANamedActionIsCarriedOutAtTheStartOfTheNextFrameAndAgainInItsReplay()
+    {
+        var tape = new ReplayTape();
+        var done = new List<(string Action, long Frame)>();
+        using (var host = new GameHost(new ScriptedBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 1, PauseOnFocusLoss = false }, TextWriter.Null))
+        {
+            host.Recording = tape;
+            host.ActionHandler = a => done.Add((a, host.Time.FrameCount));
+            host.Step();
+            host.Input.Act("buy 1");
+            host.Input.Act("exchange 2");
+            Assert.Empty(done);
+            host.Step(2);
+        }
+        Assert.Equal([("buy 1", 1L), ("exchange 2", 1L)], done);
+        Assert.Throws<ArgumentException>(() => new InputSystem().Act("two\nlines"));
+
+        var replayed = new List<(string Action, long Frame)>();
+        using (var host = new GameHost(new ScriptedBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 1, PauseOnFocusLoss = false }, TextWriter.Null))
+        {
+            host.ActionHandler = a => replayed.Add((a, host.Time.FrameCount));
+            host.Playback = new ReplayTape(tape.Frames);
+            host.Step(3);
+        }
+        Assert.Equal(done, replayed);
+    }
+
+    [Fact]
     public void TheHostRecordsTheInputTheGameGotInjectionsIncludedAndPlaysItBack()
     {
         var tape = new ReplayTape();

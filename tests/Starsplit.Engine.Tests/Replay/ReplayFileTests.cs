@@ -30,7 +30,7 @@ public sealed class ReplayFileTests : IDisposable
             new ReplayFrame(0.0171f, 600, 1000, new InputFrame
             {
                 PointerPosition = new Vector2(12.5f, -3.25f), PointerDown = true, BackPressed = true,
-                Keys = InputKeys.Left | InputKeys.Pause, Stick = new Vector2(0.3f, -1f), TextInput = "2\b\n",
+                Keys = InputKeys.Left | InputKeys.Pause, Stick = new Vector2(0.3f, -1f), TextInput = "2\b\n", Actions = "buy 2\npopup-close PopupSetting",
             }),
         ],
         Summary = "summary: {\"frames\":2}",
