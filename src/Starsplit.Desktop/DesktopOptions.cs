@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Net;
 
 namespace Starsplit.Desktop;
@@ -31,6 +32,7 @@ public sealed class DesktopOptions
         developer options (not for players):
           --side-weapon N     grant and select side weapon N (1 to 5) when the progress is loaded
           --level N           set the player's level (the stage played) to N when the progress is loaded
+          --language CODE     the device language instead of the system's (ko, ja, zh, en, fr, ...)
           --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
                               in which a side-weapon shot or hit is out
         """;
@@ -51,6 +53,7 @@ public sealed class DesktopOptions
     public int? SideWeapon { get; private set; }
     public int? Level { get; private set; }
     public long? ScreenshotEvery { get; private set; }
+    public string? Language { get; private set; }
     public bool Help { get; private set; }
     public string? Record { get; private set; }
     public string? Replay { get; private set; }
@@ -113,9 +116,9 @@ public sealed class DesktopOptions
         {
             return "--replay and --record cannot be used together";
         }
-        if (Autoplay || Seed is not null || Level is not null || SideWeapon is not null || Offline || Server is not null || Frames is not null)
+        if (Autoplay || Seed is not null || Level is not null || SideWeapon is not null || Offline || Server is not null || Frames is not null || Language is not null)
         {
-            return "--replay takes the seed, frames, pilot, server and developer settings from the replay file; drop the other run options";
+            return "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options";
         }
         return null;
     }
@@ -155,6 +158,8 @@ public sealed class DesktopOptions
                 return Number(flag, value(), 1, v => ScreenshotEvery = v);
             case "--level":
                 return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
+            case "--language":
+                return LanguageTag(value());
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -211,6 +216,20 @@ public sealed class DesktopOptions
             return value is null ? "--side-weapon needs a value" : $"--side-weapon expects {FirstSideWeapon} to {LastSideWeapon}, got '{value}'";
         }
         SideWeapon = n;
+        return null;
+    }
+
+    private string? LanguageTag(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "--language needs a value";
+        }
+        if (!DesktopDeviceInfo.IsLanguageTag(value))
+        {
+            return $"--language expects a language code such as ko, ja or zh-Hant, got '{value}'";
+        }
+        Language = value;
         return null;
     }
 

@@ -35,10 +35,14 @@ public static class Program
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
+            ReportNoWindow(e);
             return 1;
         }
     }
+
+    // Also told by the backend when GLFW fails while the window opens; the backend then ends the process with code 1.
+    private static void ReportNoWindow(WindowUnavailableException e) =>
+        Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
 
     // Side-weapon shots and hit effects: a frame with one of them out shows the side weapon at work.
     private static readonly string[] SideWeaponWork =
@@ -91,7 +95,7 @@ public static class Program
     {
         var window = OpenWindow(options, dataDir);
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
-        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard);
+        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard, language: options.Language);
         if (window is not null)
         {
             window.ViewShake = platform.Rumble.Offset;
@@ -120,6 +124,7 @@ public static class Program
     internal static RaylibBackend? OpenWindow(DesktopOptions options, string? dataDir) => options.Headless ? null : new RaylibBackend(new RaylibBackendOptions
     {
         KeepFrames = options.Screenshot is not null,
+        ReportWindowFailure = ReportNoWindow,
         Placement = dataDir is null ? null : WindowPlacement.Load(dataDir, Console.Error),
     });
 

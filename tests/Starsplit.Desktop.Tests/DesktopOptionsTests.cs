@@ -88,9 +88,15 @@ public sealed class DesktopOptionsTests
     [InlineData("--record", "--record needs a value")]
     [InlineData("--replay=", "--replay needs a value")]
     [InlineData("--replay a.json --record b.json", "--replay and --record cannot be used together")]
-    [InlineData("--replay a.json --seed 3", "--replay takes the seed, frames, pilot, server and developer settings from the replay file; drop the other run options")]
-    [InlineData("--replay a.json --autoplay", "--replay takes the seed, frames, pilot, server and developer settings from the replay file; drop the other run options")]
-    [InlineData("--replay a.json --frames 10", "--replay takes the seed, frames, pilot, server and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --seed 3", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --autoplay", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --language ko", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --frames 10", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--language", "--language needs a value")]
+    [InlineData("--language=", "--language needs a value")]
+    [InlineData("--language korean", "--language expects a language code such as ko, ja or zh-Hant, got 'korean'")]
+    [InlineData("--language k", "--language expects a language code such as ko, ja or zh-Hant, got 'k'")]
+    [InlineData("--language ko-", "--language expects a language code such as ko, ja or zh-Hant, got 'ko-'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
@@ -132,6 +138,17 @@ public sealed class DesktopOptionsTests
         Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
         Assert.Equal(index, o.SideWeapon);
         Assert.Equal(level, o.Level);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--language ko", "ko")]
+    [InlineData("--language=zh-Hant --headless", "zh-Hant")]
+    [InlineData("--language ja_JP", "ja_JP")]
+    public void TheLanguageIsReadOnlyWhenGiven(string line, string? language)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(language, o.Language);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
