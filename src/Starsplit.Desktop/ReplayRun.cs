@@ -210,10 +210,14 @@ public static class ReplayRun
         {
             store.SetInt(key, value);
         }
+        foreach (var (key, raw) in file.PreferenceUnreadable)
+        {
+            store.SetDamaged(key, raw);
+        }
         rumble = new ScreenRumble();
         return new PlatformServices
         {
-            Preferences = store,
+            Preferences = new TapedPreferenceStore(store, file.SaveOutcomes),
             Device = new FixedDeviceInfo(folder, file.DeviceId, file.Language),
             Links = new RecordingLinkOpener(),
             Clipboard = clipboard ?? new DesktopClipboard(),

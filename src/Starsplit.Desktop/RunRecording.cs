@@ -16,6 +16,8 @@ public sealed class RunRecording
     private readonly ReplayTape tape = new();
     private readonly Dictionary<string, string> strings;
     private readonly Dictionary<string, int> ints;
+    private readonly Dictionary<string, string> unreadable;
+    private readonly TapedPreferenceStore saves;
     private readonly JsonObject run;
     private readonly int seed;
     private readonly Dictionary<string, string> files;
@@ -25,10 +27,12 @@ public sealed class RunRecording
     public RunRecording(PlatformServices platform, JsonObject run, int seed)
     {
         clock = new RecordingClock(platform.Clock);
-        Services = WithClock(platform, clock);
+        saves = new TapedPreferenceStore(platform.Preferences);
+        Services = With(platform, clock, saves);
         var store = platform.Preferences as DictionaryPreferenceStore;
         strings = store?.Strings.ToDictionary() ?? new Dictionary<string, string>();
         ints = store?.Ints.ToDictionary() ?? new Dictionary<string, int>();
+        unreadable = store?.Unreadable.ToDictionary() ?? new Dictionary<string, string>();
         this.run = run;
         this.seed = seed;
         files = ReplayRun.ReadFiles(platform.Device.PersistentDataPath);
@@ -54,6 +58,8 @@ public sealed class RunRecording
         Language = Services.Device.Language,
         PreferenceStrings = strings,
         PreferenceInts = ints,
+        PreferenceUnreadable = unreadable,
+        SaveOutcomes = saves.SaveOutcomes,
         Network = ReplayRun.DescribeNetwork(serverUrl, network?.Answers),
         Files = files,
         Clock = clock.Readings,
@@ -61,9 +67,9 @@ public sealed class RunRecording
         Summary = summary,
     }.Save(path);
 
-    public static PlatformServices WithClock(PlatformServices platform, IClock clock) => new()
+    public static PlatformServices With(PlatformServices platform, IClock clock, IPreferenceStore preferences) => new()
     {
-        Preferences = platform.Preferences,
+        Preferences = preferences,
         Device = platform.Device,
         Links = platform.Links,
         Clipboard = platform.Clipboard,

@@ -91,7 +91,8 @@ public sealed class ReplayTests : IDisposable
     private static ReplayFile Copy(ReplayFile replay, string hash, IReadOnlyList<ReplayFrame> frames) => new()
     {
         ContentHash = hash, Seed = replay.Seed, Run = replay.Run, DeviceId = replay.DeviceId, Language = replay.Language,
-        PreferenceStrings = replay.PreferenceStrings, PreferenceInts = replay.PreferenceInts, Files = replay.Files, Network = replay.Network,
+        PreferenceStrings = replay.PreferenceStrings, PreferenceInts = replay.PreferenceInts, PreferenceUnreadable = replay.PreferenceUnreadable,
+        SaveOutcomes = replay.SaveOutcomes, Files = replay.Files, Network = replay.Network,
         Clock = replay.Clock, Frames = frames, Summary = replay.Summary,
     };
 

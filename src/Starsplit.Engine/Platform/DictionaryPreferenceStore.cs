@@ -13,6 +13,9 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
     /// <summary>Every integer value, by key.</summary>
     public IReadOnlyDictionary<string, int> Ints => ints;
 
+    /// <summary>Every value that could not be read, by key, with its raw text.</summary>
+    public IReadOnlyDictionary<string, string> Unreadable => unreadable;
+
     public bool HasKey(string key) => strings.ContainsKey(key) || ints.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;

@@ -29,6 +29,12 @@ public sealed class ReplayFile
     public Dictionary<string, string> PreferenceStrings { get; init; } = new();
     public Dictionary<string, int> PreferenceInts { get; init; } = new();
 
+    /// <summary>Stored values the run found unreadable, with their raw text.</summary>
+    public Dictionary<string, string> PreferenceUnreadable { get; init; } = new();
+
+    /// <summary>Whether each save of the preferences failed, in order: the reason, or null for one that worked.</summary>
+    public IReadOnlyList<string?> SaveOutcomes { get; init; } = [];
+
     /// <summary>The files of the application's data folder as the run found them: relative path to Base64 contents.</summary>
     public Dictionary<string, string> Files { get; init; } = new();
 
@@ -138,6 +144,8 @@ public sealed class ReplayFile
             {
                 ["strings"] = new JsonObject(PreferenceStrings.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
                 ["ints"] = new JsonObject(PreferenceInts.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
+                ["unreadable"] = new JsonObject(PreferenceUnreadable.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
+                ["saves"] = new JsonArray(SaveOutcomes.Select(o => (JsonNode?)o).ToArray()),
             },
             ["files"] = new JsonObject(Files.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
             ["network"] = Network?.DeepClone(),
@@ -160,6 +168,8 @@ public sealed class ReplayFile
             Language = device["language"]!.GetValue<string>(),
             PreferenceStrings = prefs["strings"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<string>()),
             PreferenceInts = prefs["ints"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<int>()),
+            PreferenceUnreadable = prefs["unreadable"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<string>()),
+            SaveOutcomes = prefs["saves"]!.AsArray().Select(o => o?.GetValue<string>()).ToList(),
             Files = root["files"]!.AsObject().ToDictionary(p => p.Key, p => p.Value!.GetValue<string>()),
             Network = root["network"]?.DeepClone(),
             Clock = root["clock"]!.AsArray().Select(r => new ClockReading(r![0]!.GetValue<int>() == 1, r[1]!.GetValue<long>())).ToList(),

@@ -22,6 +22,8 @@ public sealed class ReplayFileTests : IDisposable
         Language = "ja",
         PreferenceStrings = new() { ["UD_KEY_LEVEL"] = "enc+/=\"ü", ["empty"] = "" },
         PreferenceInts = new() { ["n"] = -5 },
+        PreferenceUnreadable = new() { ["UD_KEY_MONEY"] = "{\"x\":1}" },
+        SaveOutcomes = [null, "disk full: preferences.json", null],
         Network = new JsonObject { ["offline"] = true },
         Clock = [new ClockReading(false, 638_000_000_000_000_000), new ClockReading(true, 1)],
         Frames =
@@ -51,6 +53,8 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(sample.Clock, read.Clock);
         Assert.Equal(sample.PreferenceStrings, read.PreferenceStrings);
         Assert.Equal(sample.PreferenceInts, read.PreferenceInts);
+        Assert.Equal(sample.PreferenceUnreadable, read.PreferenceUnreadable);
+        Assert.Equal(sample.SaveOutcomes, read.SaveOutcomes);
         Assert.Equal((-17, "device-1", "ja", sample.Summary), (read.Seed, read.DeviceId, read.Language, read.Summary));
         Assert.True(read.Run["headless"]!.GetValue<bool>());
     }
@@ -98,6 +102,29 @@ public sealed class ReplayFileTests : IDisposable
 
         Assert.Null(read);
         Assert.Contains(expected, problem);
+    }
+
+    [Fact]
+    public void ATapedStoreNotesEachSaveAndItsReplayFailsTheSameSaves()
+    {
+        var failing = new Starsplit.Engine.Platform.Testing.MemoryPreferenceStore();
+        var recording = new TapedPreferenceStore(failing);
+        recording.Save();
+        failing.FailSavesWith = "disk full";
+        recording.Save();
+        Assert.Equal("disk full", recording.SaveError);
+        Assert.Equal([null, "disk full"], recording.SaveOutcomes);
+
+        var healthy = new Starsplit.Engine.Platform.Testing.MemoryPreferenceStore();
+        var replay = new TapedPreferenceStore(healthy, recording.SaveOutcomes);
+        replay.SetInt("n", 3);
+        replay.Save();
+        Assert.Null(replay.SaveError);
+        replay.Save();
+        Assert.Equal("disk full", replay.SaveError);
+        replay.Save();
+        Assert.Null(replay.SaveError);
+        Assert.Equal(3, healthy.GetInt("n"));
     }
 
     [Fact]
