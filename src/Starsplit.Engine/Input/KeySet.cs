@@ -40,6 +40,8 @@ public struct KeySet : IEquatable<KeySet>
     /// <summary>The keys of this set that are not in <paramref name="other"/>.</summary>
     public readonly KeySet Except(KeySet other) => new() { low = low & ~other.low, high = high & ~other.high };
 
+    public readonly KeySet Union(KeySet other) => new() { low = low | other.low, high = high | other.high };
+
     /// <summary>The keys of this set that are also in <paramref name="other"/>.</summary>
     public readonly KeySet Intersect(KeySet other) => new() { low = low & other.low, high = high & other.high };
 

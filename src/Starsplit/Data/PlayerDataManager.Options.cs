@@ -43,6 +43,7 @@ public sealed partial class PlayerDataManager
         SetEffectLevel(ReadSetting(KeyEffectLevel, FullLevel, v => v is >= 0 and <= FullLevel));
         ScreenShake = (ScreenShakeMode)ReadSetting(KeyScreenShake, (int)ScreenShakeMode.Full, v => Enum.IsDefined((ScreenShakeMode)v));
         ReduceFlashing = ReadSetting(KeyReduceFlashing, FlagOff, v => v is FlagOn or FlagOff) == FlagOn;
+        LoadControls();
     }
 
     private void SaveComfortOptions()
@@ -51,11 +52,17 @@ public sealed partial class PlayerDataManager
         Preferences.SetInt(KeyEffectLevel, EffectLevel);
         Preferences.SetInt(KeyScreenShake, (int)ScreenShake);
         Preferences.SetInt(KeyReduceFlashing, ReduceFlashing ? FlagOn : FlagOff);
+        WriteControls();
     }
 
     // An integer setting: absent reads as the default; a text or a number out of range is kept aside.
     private int ReadSetting(string key, int fallback, Func<int, bool> valid)
     {
+        if (Preferences.TryGetUnreadable(key, out string raw))
+        {
+            KeepUnreadable(key, raw);
+            return fallback;
+        }
         if (!Preferences.HasKey(key))
         {
             return fallback;

@@ -41,6 +41,7 @@ public static class SettingPopupTemplate
         var shake = BuildRow(w, "Screen shake", new(0, top - RowSpacing), icon: false);
         var flash = BuildRow(w, "Reduce flashing", new(0, top - 2 * RowSpacing), icon: false);
         float controlsY = top - 3 * RowSpacing;
+        var controls = CaptionButton(w, "ButtonControls", "CONTROLS", UiSkinColor.Blue, new(0, controlsY), new(420, 110), 46);
 
         float idTop = controlsY - 130;
         Text(w, "DeviceCaption", "DEVICE ID", new(0, idTop), new(500, 50), 34, Accent);
@@ -70,6 +71,7 @@ public static class SettingPopupTemplate
         sfxLevel.Slider.ValueChanged += popup.OnEffectLevelChanged;
         shake.Button.Clicked += popup.OnEventShakeButton;
         flash.Button.Clicked += popup.OnEventFlashButton;
+        controls.Clicked += popup.OnEventControlsButton;
         copy.Clicked += popup.OnEventCopy;
         AddCloseButton(frame, popup.OnEventClose);
         return frame.Root;

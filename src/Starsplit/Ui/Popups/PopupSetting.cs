@@ -105,6 +105,15 @@ public class PopupSetting : Popup
         RefreshComfort();
     }
 
+    /// <summary>Opens the Controls panel above the settings; over a paused fight it works paused as the settings do.</summary>
+    public void OnEventControlsButton()
+    {
+        if (PopupManager.Instance.Open(PopupType.PopupControls, enableBackCloseButton: true, enableOverlapPopup: true) is { } controls)
+        {
+            controls.AnswersWhilePaused = AnswersWhilePaused;
+        }
+    }
+
     /// <summary>Full, then Reduced, then Off, then Full again.</summary>
     public void OnEventShakeButton()
     {
