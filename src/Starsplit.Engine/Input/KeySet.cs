@@ -8,6 +8,13 @@ public struct KeySet : IEquatable<KeySet>
 
     public readonly bool IsEmpty => low == 0 && high == 0;
 
+    /// <summary>The bits of the keys below 64 and of the others, as a replay stores them.</summary>
+    public readonly ulong Low => low;
+
+    public readonly ulong High => high;
+
+    public static KeySet FromBits(ulong low, ulong high) => new() { low = low, high = high };
+
     public void Add(Key key)
     {
         if (key == Key.None)
