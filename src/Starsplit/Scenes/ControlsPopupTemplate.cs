@@ -3,6 +3,7 @@ using Starsplit.Art;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.UI;
+using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 using static Starsplit.Scenes.LobbyTemplateParts;
 
@@ -64,7 +65,7 @@ public static class ControlsPopupTemplate
         var sprites = parent.Host.Rendering.Sprites;
         var row = UiFactory.CreateImage(action.ToString(), parent, LobbyPanelArt.Row(sprites, (int)RowSize.X, (int)RowSize.Y), new(0, y), RowSize);
         row.RaycastTarget = false;
-        Text(row.SceneObject, "Title", Ui.KeyNames.Of(action), new(LabelX, 0), new(290, 60), 42, alignment: Alignment.MiddleLeft);
+        Text(row.SceneObject, "Title", KeyNames.Of(action), new(LabelX, 0), new(290, 60), 42, alignment: Alignment.MiddleLeft);
         var cells = new List<ControlCell>();
         for (int slot = 0; slot <= ControlCell.PadSlot; slot++)
         {

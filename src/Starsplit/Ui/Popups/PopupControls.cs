@@ -110,7 +110,7 @@ public sealed class PopupControls : Popup
         else
         {
             // Refused: the panel keeps waiting for another key.
-            message.Text = $"{Name(cell, captured)} is bound to {KeyNames.Of(holder ?? InputAction.Back)}";
+            message.Text = holder is { } other ? $"{Name(cell, captured)} is bound to {KeyNames.Of(other)}" : $"{Name(cell, captured)} cannot be bound";
             message.Color = RefusedColor;
             Host.Input.BeginCapture(cell.IsPad);
             Refresh();
