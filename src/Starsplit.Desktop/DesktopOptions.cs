@@ -29,12 +29,16 @@ public sealed class DesktopOptions
           --level N           set the player's level (the stage played) to N when the progress is loaded
           --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
                               in which a side-weapon shot or hit is out
+          --window-size WxH   open the window W by H pixels (default 540x960)
         """;
 
     /// <summary>Side-weapon indices the developer option accepts.</summary>
     public const int FirstSideWeapon = 1;
 
     public const int LastSideWeapon = 5;
+
+    private const int MinWindowSide = 100;
+    private const int MaxWindowSide = 8192;
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -47,6 +51,9 @@ public sealed class DesktopOptions
     public int? SideWeapon { get; private set; }
     public int? Level { get; private set; }
     public long? ScreenshotEvery { get; private set; }
+
+    /// <summary>The window's size in pixels at start; null: the backend's default.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The pack-specdata command instead of a game run.</summary>
@@ -126,6 +133,8 @@ public sealed class DesktopOptions
                 return Number(flag, value(), 1, v => ScreenshotEvery = v);
             case "--level":
                 return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
+            case "--window-size":
+                return Size(value());
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -183,6 +192,20 @@ public sealed class DesktopOptions
         }
         SideWeapon = n;
         return null;
+    }
+
+    private string? Size(string? value)
+    {
+        var parts = (value ?? "").Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+        {
+            WindowSize = (w, h);
+            return null;
+        }
+        return value is null ? "--window-size needs a value" : $"--window-size expects WxH, each {MinWindowSide} to {MaxWindowSide}, got '{value}'";
     }
 
     private string? CheckServer()

@@ -81,9 +81,17 @@ public static class Program
         }
     }
 
+    private static RaylibBackendOptions WindowOptions(DesktopOptions options)
+    {
+        var keep = options.Screenshot is not null;
+        return options.WindowSize is { } size
+            ? new RaylibBackendOptions { KeepFrames = keep, Width = size.Width, Height = size.Height }
+            : new RaylibBackendOptions { KeepFrames = keep };
+    }
+
     private static void Play(DesktopOptions options, string dataDir, bool offline, string? serverUrl)
     {
-        var window = options.Headless ? null : new RaylibBackend(new RaylibBackendOptions { KeepFrames = options.Screenshot is not null });
+        var window = options.Headless ? null : new RaylibBackend(WindowOptions(options));
         IBackend backend = (IBackend?)window ?? new NullBackend();
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
         var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard);

@@ -85,6 +85,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--side-weapon 6", "--side-weapon expects 1 to 5, got '6'")]
     [InlineData("--side-weapon +3", "--side-weapon expects 1 to 5, got '+3'")]
     [InlineData("--level 0", "--level expects a whole number of at least 1, got '0'")]
+    [InlineData("--window-size", "--window-size needs a value")]
+    [InlineData("--window-size 360", "--window-size expects WxH, each 100 to 8192, got '360'")]
+    [InlineData("--window-size 360x-640", "--window-size expects WxH, each 100 to 8192, got '360x-640'")]
+    [InlineData("--window-size 0x640", "--window-size expects WxH, each 100 to 8192, got '0x640'")]
+    [InlineData("--window-size 360x640x2", "--window-size expects WxH, each 100 to 8192, got '360x640x2'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
@@ -109,6 +114,16 @@ public sealed class DesktopOptionsTests
         Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
         Assert.Equal(index, o.SideWeapon);
         Assert.Equal(level, o.Level);
+    }
+
+    [Theory]
+    [InlineData("", 0, 0)]
+    [InlineData("--window-size 360x640", 360, 640)]
+    [InlineData("--window-size=1280x720", 1280, 720)]
+    public void TheWindowSizeIsReadOnlyWhenGiven(string line, int width, int height)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(width == 0 ? null : (width, height), o.WindowSize);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
