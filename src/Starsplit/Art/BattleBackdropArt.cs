@@ -57,7 +57,12 @@ public static class BattleBackdropArt
         Color.FromHex("#7B4DFF"), Color.FromHex("#2FB6FF"), Color.FromHex("#FF5FA8"), Color.FromHex("#38E8C6"),
     ];
 
-    private static readonly int[] PlanetSizes = [150, 210, 270, 330];
+    // Well under an enemy's size, dim and hazed toward the sky, so no planet reads as a target.
+    private static readonly int[] PlanetSizes = [84, 108, 132, 156];
+    private static readonly Color PlanetHaze = Color.FromHex("#15123A");
+    private const float PlanetHazeShare = 0.45f;
+    private const float PlanetBrightness = 0.55f;
+    private const float PlanetRimAlpha = 0.12f;
 
     public static void Register(SpriteLibrary sprites)
     {
@@ -197,7 +202,7 @@ public static class BattleBackdropArt
             _ => (Color.FromHex("#123B2E"), Color.FromHex("#6FE0A8"), Color.FromHex("#A6FFD3")),
         };
         bool banded = kind % 2 == 0;
-        p.RadialGlow(p.Center, radius * 1.22f, rim.WithAlpha(0.35f), 2.4f);
+        p.RadialGlow(p.Center, radius * 1.22f, rim.WithAlpha(PlanetRimAlpha), 2.4f);
         // The surface's soft rim ends on the radius rather than half a pixel beyond it.
         p.Fill(new CircleShape(p.CenterX, p.CenterY, radius - PixelCentre),
             new ShadeBrush(q => PlanetSurface((q - p.Center) / radius, size, kind, banded, dark, light)));
@@ -214,8 +219,9 @@ public static class BattleBackdropArt
             ? 0.5f + 0.5f * MathF.Sin(n.Y * 11f + ValueNoise.Fractal(n.X * size, n.Y * size, 40f, kind) * 5f)
             : ValueNoise.Fractal(n.X * size, n.Y * size, 30f, 50 + kind);
         Color surface = Color.Lerp(dark, light, 0.35f + 0.45f * pattern);
-        float shade = 0.12f + 0.88f * lit;
-        return new Color(surface.R * shade, surface.G * shade, surface.B * shade);
+        float shade = (0.12f + 0.88f * lit) * PlanetBrightness;
+        var dimmed = new Color(surface.R * shade, surface.G * shade, surface.B * shade);
+        return Color.Lerp(dimmed, PlanetHaze, PlanetHazeShare);
     }
 
     // Holes in a cloud where the noise is low, so it reads as gas rather than a blot.

@@ -1,4 +1,5 @@
 using Starsplit.Battle;
+using Starsplit.Battle.Hud;
 using Starsplit.Battle.Ship;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Physics;
@@ -55,6 +56,7 @@ public static class ShipSceneBuilder
         Canvas canvas = UiFactory.CreateCanvas(SwipeCanvasName, SwipeCanvasOrder);
         Image surface = UiFactory.CreatePanel("SwipeArea", canvas.SceneObject, Color.Clear);
         surface.RectTransform.Stretch();
+        surface.SceneObject.AddComponent<OutsideTap>();
         return surface.SceneObject.AddComponent<SwipeArea>();
     }
 }
