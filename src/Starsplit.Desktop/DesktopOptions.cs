@@ -30,6 +30,7 @@ public sealed class DesktopOptions
           --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
                               in which a side-weapon shot or hit is out
           --window-size WxH   open the window W by H pixels (default 540x960)
+          --pilot-think N     with --autoplay, the pilot leaves each popup up N seconds before answering
         """;
 
     /// <summary>Side-weapon indices the developer option accepts.</summary>
@@ -39,6 +40,7 @@ public sealed class DesktopOptions
 
     private const int MinWindowSide = 100;
     private const int MaxWindowSide = 8192;
+    private const int MaxPilotThink = 600;
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -54,6 +56,8 @@ public sealed class DesktopOptions
 
     /// <summary>The window's size in pixels at start; null: the backend's default.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
+
+    public int? PilotThinkSeconds { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The pack-specdata command instead of a game run.</summary>
@@ -135,6 +139,8 @@ public sealed class DesktopOptions
                 return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
             case "--window-size":
                 return Size(value());
+            case "--pilot-think":
+                return Number(flag, value(), 0, v => PilotThinkSeconds = (int)Math.Min(v, MaxPilotThink));
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -178,7 +184,7 @@ public sealed class DesktopOptions
         var max = flag == "--seed" ? int.MaxValue : long.MaxValue;
         if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
         {
-            return min > 0 ? $"{flag} expects a whole number of at least {min}, got '{value}'" : $"{flag} expects a whole number, got '{value}'";
+            return min >= 0 ? $"{flag} expects a whole number of at least {min}, got '{value}'" : $"{flag} expects a whole number, got '{value}'";
         }
         set(n);
         return null;

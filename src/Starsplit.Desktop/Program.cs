@@ -107,6 +107,7 @@ public static class Program
             Autoplay = options.Autoplay,
             SideWeapon = options.SideWeapon,
             Level = options.Level,
+            PilotThinkSeconds = options.PilotThinkSeconds,
             Headless = options.Headless,
         };
         using var host = new GameHost(backend, platform.Services, new HostOptions

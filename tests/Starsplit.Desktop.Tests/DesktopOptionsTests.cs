@@ -85,6 +85,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--side-weapon 6", "--side-weapon expects 1 to 5, got '6'")]
     [InlineData("--side-weapon +3", "--side-weapon expects 1 to 5, got '+3'")]
     [InlineData("--level 0", "--level expects a whole number of at least 1, got '0'")]
+    [InlineData("--pilot-think -1", "--pilot-think expects a whole number of at least 0, got '-1'")]
     [InlineData("--window-size", "--window-size needs a value")]
     [InlineData("--window-size 360", "--window-size expects WxH, each 100 to 8192, got '360'")]
     [InlineData("--window-size 360x-640", "--window-size expects WxH, each 100 to 8192, got '360x-640'")]
@@ -124,6 +125,17 @@ public sealed class DesktopOptionsTests
     {
         Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
         Assert.Equal(width == 0 ? null : (width, height), o.WindowSize);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--pilot-think 0", 0)]
+    [InlineData("--autoplay --pilot-think=8", 8)]
+    [InlineData("--pilot-think 99999", 600)]
+    public void The_pilots_pause_is_read_only_when_given(string line, int? seconds)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(seconds, o.PilotThinkSeconds);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

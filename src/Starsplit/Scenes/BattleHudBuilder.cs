@@ -131,7 +131,10 @@ public static class BattleHudBuilder
     private static void BuildStartText(SceneObject parent)
     {
         var group = UiFactory.CreateRect("StartText", parent, new Vector2(0, StartY), new Vector2(800, 220));
-        var prompt = Text(group.SceneObject, "Prompt", StartPrompt, 72f, new Vector2(0, 40), new Vector2(800, 100));
+        // The prompt stays readable: the blinking copy pulses gold over a steady white one.
+        Text(group.SceneObject, "PromptSteady", StartPrompt, 72f, new Vector2(0, 40), new Vector2(800, 100));
+        var prompt = Text(group.SceneObject, "Prompt", StartPrompt, 72f, new Vector2(0, 40), new Vector2(800, 100), BannerColor);
+        prompt.ShadowColor = null;
         prompt.SceneObject.AddComponent<UIBlink>(b =>
         {
             b.delay = 0.8f;

@@ -32,8 +32,9 @@ public static class UpgradeRowBuilder
         var current = Text(o, "Current", "", new(-355, -32), new(130, 46), 36, UiArt.TextSoft, Alignment.MiddleLeft, bold: false);
         Text(o, "Arrow", "\u2192", new(-300, -32), new(50, 46), 36, UiArt.TextSoft, bold: false);
         var next = Text(o, "Next", "", new(-212, -32), new(130, 46), 36, NextLevel, Alignment.MiddleLeft);
-        var value = Text(o, "Value", "", new(-30, 0), new(150, 90), 58, Accent, Alignment.MiddleRight);
-        var preview = Text(o, "Preview", "", new(82, -2), new(140, 70), 40, NextLevel, Alignment.MiddleLeft);
+        var value = Text(o, "Value", "", new(-55, 0), new(150, 90), 58, Accent, Alignment.MiddleRight);
+        // The arrow needs the regular face, as on the level line.
+        var preview = Text(o, "Preview", "", new(100, -2), new(140, 70), 40, NextLevel, Alignment.MiddleLeft, bold: false);
         var buy = BuildBuyButton(o, new Vector2(290, 2));
         return o.AddComponent<UpgradeUIElement>(e =>
         {
