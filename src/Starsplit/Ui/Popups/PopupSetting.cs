@@ -78,6 +78,8 @@ public class PopupSetting : Popup
         {
             return;
         }
+        // A second press starts the message over.
+        Host.Tweens.Kill(copiedText);
         copiedText.Text = CopiedMessage;
         copiedText.Alpha = 1f;
         Host.Tweens.Sequence().AppendInterval(CopiedSeconds).Append(copiedText.Fade(0f, CopiedFadeSeconds)).SetTarget(copiedText);
