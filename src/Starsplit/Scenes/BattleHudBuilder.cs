@@ -134,7 +134,9 @@ public static class BattleHudBuilder
         // The prompt stays readable: the blinking copy pulses gold over a steady white one.
         Text(group.SceneObject, "PromptSteady", StartPrompt, 72f, new Vector2(0, 40), new Vector2(800, 100));
         var prompt = Text(group.SceneObject, "Prompt", StartPrompt, 72f, new Vector2(0, 40), new Vector2(800, 100), BannerColor);
+        // Its own outline would darken the steady letters under it.
         prompt.ShadowColor = null;
+        prompt.OutlineColor = null;
         prompt.SceneObject.AddComponent<UIBlink>(b =>
         {
             b.delay = 0.8f;

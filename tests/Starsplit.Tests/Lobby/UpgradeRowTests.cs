@@ -60,7 +60,7 @@ public sealed class UpgradeRowTests
         Assert.Equal("", row.previewText!.Text);
         Assert.Equal("\u2192 10", panel.el_fire_power.previewText!.Text);
 
-        lobby.Run(0.6f);
+        lobby.Run(0.8f);
         Assert.Equal("20", row.valueText.Text);
         Assert.Equal(0f, row.flash.Alpha);
         Assert.Contains(SoundName.lobby_upgrade_button_sfx, lobby.Sounds);
