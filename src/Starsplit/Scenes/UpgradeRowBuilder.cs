@@ -18,7 +18,7 @@ public static class UpgradeRowBuilder
 
     private const float IconSize = 64f;
 
-    private static readonly Engine.Rendering.Color FlashTint = Engine.Rendering.Color.FromHex("#DFFFD0");
+    private static readonly Engine.Rendering.Color FlashTint = Engine.Rendering.Color.FromHex("#C8FFB0");
 
     public static UpgradeUIElement Build(SceneObject parent, string name, Vector2 position)
     {

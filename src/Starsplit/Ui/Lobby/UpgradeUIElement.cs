@@ -18,7 +18,7 @@ public sealed class UpgradeUIElement : Component
     public const string LevelPrefix = "Lv.";
     public const string PreviewArrow = "\u2192 ";
 
-    private const float FlashAlpha = 0.75f;
+    private const float FlashAlpha = 0.9f;
     private const float FlashSeconds = 0.8f;
     private const float CountSeconds = 0.6f;
     private const float PopScale = 1.25f;
