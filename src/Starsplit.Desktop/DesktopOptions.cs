@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Net;
 
 namespace Starsplit.Desktop;
@@ -27,6 +28,7 @@ public sealed class DesktopOptions
         developer options (not for players):
           --side-weapon N     grant and select side weapon N (1 to 5) when the progress is loaded
           --level N           set the player's level (the stage played) to N when the progress is loaded
+          --language CODE     the device language instead of the system's (ko, ja, zh, en, fr, ...)
           --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
                               in which a side-weapon shot or hit is out
           --window-size WxH   open the window W by H pixels (default 540x960)
@@ -58,6 +60,7 @@ public sealed class DesktopOptions
     public (int Width, int Height)? WindowSize { get; private set; }
 
     public int? PilotThinkSeconds { get; private set; }
+    public string? Language { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The pack-specdata command instead of a game run.</summary>
@@ -141,6 +144,8 @@ public sealed class DesktopOptions
                 return Size(value());
             case "--pilot-think":
                 return Number(flag, value(), 0, v => PilotThinkSeconds = (int)Math.Min(v, MaxPilotThink));
+            case "--language":
+                return LanguageTag(value());
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -212,6 +217,20 @@ public sealed class DesktopOptions
             return null;
         }
         return value is null ? "--window-size needs a value" : $"--window-size expects WxH, each {MinWindowSide} to {MaxWindowSide}, got '{value}'";
+    }
+
+    private string? LanguageTag(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "--language needs a value";
+        }
+        if (!DesktopDeviceInfo.IsLanguageTag(value))
+        {
+            return $"--language expects a language code such as ko, ja or zh-Hant, got '{value}'";
+        }
+        Language = value;
+        return null;
     }
 
     private string? CheckServer()

@@ -34,10 +34,14 @@ public static class Program
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
+            ReportNoWindow(e);
             return 1;
         }
     }
+
+    // Also told by the backend when GLFW fails while the window opens; the backend then ends the process with code 1.
+    private static void ReportNoWindow(WindowUnavailableException e) =>
+        Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
 
     // Side-weapon shots and hit effects: a frame with one of them out shows the side weapon at work.
     private static readonly string[] SideWeaponWork =
@@ -85,8 +89,8 @@ public static class Program
     {
         var keep = options.Screenshot is not null;
         return options.WindowSize is { } size
-            ? new RaylibBackendOptions { KeepFrames = keep, Width = size.Width, Height = size.Height }
-            : new RaylibBackendOptions { KeepFrames = keep };
+            ? new RaylibBackendOptions { KeepFrames = keep, ReportWindowFailure = ReportNoWindow, Width = size.Width, Height = size.Height }
+            : new RaylibBackendOptions { KeepFrames = keep, ReportWindowFailure = ReportNoWindow };
     }
 
     private static void Play(DesktopOptions options, string dataDir, bool offline, string? serverUrl)
@@ -94,7 +98,7 @@ public static class Program
         var window = options.Headless ? null : new RaylibBackend(WindowOptions(options));
         IBackend backend = (IBackend?)window ?? new NullBackend();
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
-        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard);
+        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard, language: options.Language);
         if (window is not null)
         {
             window.ViewShake = platform.Rumble.Offset;

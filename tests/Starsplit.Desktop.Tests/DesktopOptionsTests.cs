@@ -91,6 +91,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--window-size 360x-640", "--window-size expects WxH, each 100 to 8192, got '360x-640'")]
     [InlineData("--window-size 0x640", "--window-size expects WxH, each 100 to 8192, got '0x640'")]
     [InlineData("--window-size 360x640x2", "--window-size expects WxH, each 100 to 8192, got '360x640x2'")]
+    [InlineData("--language", "--language needs a value")]
+    [InlineData("--language=", "--language needs a value")]
+    [InlineData("--language korean", "--language expects a language code such as ko, ja or zh-Hant, got 'korean'")]
+    [InlineData("--language k", "--language expects a language code such as ko, ja or zh-Hant, got 'k'")]
+    [InlineData("--language ko-", "--language expects a language code such as ko, ja or zh-Hant, got 'ko-'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
@@ -136,6 +141,17 @@ public sealed class DesktopOptionsTests
     {
         Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
         Assert.Equal(seconds, o.PilotThinkSeconds);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--language ko", "ko")]
+    [InlineData("--language=zh-Hant --headless", "zh-Hant")]
+    [InlineData("--language ja_JP", "ja_JP")]
+    public void TheLanguageIsReadOnlyWhenGiven(string line, string? language)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(language, o.Language);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

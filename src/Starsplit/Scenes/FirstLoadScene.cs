@@ -68,6 +68,14 @@ public static class FirstLoadScene
         var ui = new SceneObject(nameof(UIManager));
         ui.AddComponent<UIManager>();
         ui.MarkPersistent();
+        var texts = new SceneObject(nameof(LocalizingStringManager));
+        texts.AddComponent<LocalizingStringManager>(m =>
+        {
+            m.FontDefault = FontNames.Default;
+            m.FontJapanese = FontNames.Japanese;
+            m.FontKorean = FontNames.Korean;
+        });
+        texts.MarkPersistent();
     }
 
     private static void BuildCover(SceneObject parent, GameHost host)

@@ -45,6 +45,32 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("ko", "ko")]
+    [InlineData("ko-KR", "ko")]
+    [InlineData("JA_jp", "ja")]
+    [InlineData("zh-Hant", "zh")]
+    [InlineData("zh-Hans-CN", "zh")]
+    [InlineData("fil", "fil")]
+    public void AGivenLanguageReplacesTheSystemsByItsLanguageCode(string tag, string language)
+    {
+        Assert.Equal(language, new DesktopDeviceInfo(folder.Path, tag).Language);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("k")]
+    [InlineData("korean")]
+    [InlineData("ko-")]
+    [InlineData("ko KR")]
+    [InlineData("ko\n")]
+    [InlineData("한국어")]
+    public void AMalformedLanguageIsRefused(string tag)
+    {
+        Assert.False(DesktopDeviceInfo.IsLanguageTag(tag));
+        Assert.Throws<ArgumentException>(() => new DesktopDeviceInfo(folder.Path, tag));
+    }
+
+    [Theory]
     [InlineData("https://example.com/store?id=1&x=2", true)]
     [InlineData("http://example.com", true)]
     [InlineData("HTTPS://EXAMPLE.COM/a b", true)]
