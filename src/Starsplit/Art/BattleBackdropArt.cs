@@ -57,8 +57,11 @@ public static class BattleBackdropArt
         Color.FromHex("#7B4DFF"), Color.FromHex("#2FB6FF"), Color.FromHex("#FF5FA8"), Color.FromHex("#38E8C6"),
     ];
 
-    // Well under an enemy's size, dim and hazed toward the sky, so no planet reads as a target.
-    private static readonly int[] PlanetSizes = [84, 108, 132, 156];
+    private static readonly int[] PlanetSizes = [150, 210, 270, 330];
+
+    // The disc is well under an enemy's size (the picture keeps its size, and with it the drift),
+    // dim and hazed toward the sky, so no planet reads as a target.
+    private static readonly int[] PlanetDiameters = [84, 108, 132, 156];
     private static readonly Color PlanetHaze = Color.FromHex("#15123A");
     private const float PlanetHazeShare = 0.45f;
     private const float PlanetBrightness = 0.55f;
@@ -79,7 +82,7 @@ public static class BattleBackdropArt
             sprites.Register(NearStars[i], NearPixels, NearPixels, () => Near(200 + k), DecorationPixelsPerUnit);
             sprites.Register(Dust[i], DustWidth, DustHeight, () => DustCloud(300 + k, DustTints[k]), DecorationPixelsPerUnit);
             int size = PlanetSizes[i];
-            sprites.Register(Planets[i], size, size, () => Planet(k, size), DecorationPixelsPerUnit);
+            sprites.Register(Planets[i], size, size, () => Planet(k, size, PlanetDiameters[k] / 2f), DecorationPixelsPerUnit);
         }
     }
 
@@ -190,10 +193,9 @@ public static class BattleBackdropArt
         return image;
     }
 
-    private static PixelImage Planet(int kind, int size)
+    private static PixelImage Planet(int kind, int size, float radius)
     {
         var p = new Painter(size, size);
-        float radius = size * 0.4f;
         (Color dark, Color light, Color rim) = kind switch
         {
             0 => (Color.FromHex("#5A1E12"), Color.FromHex("#F39A4A"), Color.FromHex("#FFB36B")),
