@@ -19,6 +19,7 @@ internal sealed unsafe class DrawPainter
     private bool? additive;
     private ScreenView view;
     private Vector2 offset;
+    private uint shapes;
 
     public DrawPainter(SpriteTextures textures, FontSet fonts)
     {
@@ -26,15 +27,21 @@ internal sealed unsafe class DrawPainter
         this.fonts = fonts;
     }
 
+    /// <summary>What the last painted frame cost.</summary>
+    public DrawFigures Figures { get; } = new();
+
     /// <summary>Paints the list inside the view; <paramref name="shake"/> moves the view in window pixels.</summary>
     public void Paint(DrawList list, ScreenView screen, Vector2 shake)
     {
         view = screen;
         offset = shake;
         additive = null;
+        shapes = GetShapesTexture().Id;
+        Figures.Reset();
         BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
         SetBlend(false);
         DrawRectangleRec(new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(list.Background));
+        Figures.Quad(shapes, view.Width * view.Height);
         foreach (ref readonly var command in list.AsSpan())
         {
             SetBlend(command.Additive);
@@ -87,6 +94,7 @@ internal sealed unsafe class DrawPainter
         var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
         var origin = new Vector2(pivot.X * size.X, (1 - pivot.Y) * size.Y);
         DrawTexturePro(texture, source, dest, origin, -c.Rotation, Premultiplied(c.Color));
+        Figures.Quad(texture.Id, size.X * size.Y);
     }
 
     private void PaintRectangle(in DrawCommand c)
@@ -95,6 +103,7 @@ internal sealed unsafe class DrawPainter
         var at = ToWindow(c.Position);
         var origin = new Vector2(c.Pivot.X * size.X, (1 - c.Pivot.Y) * size.Y);
         DrawRectanglePro(new Rectangle(at.X, at.Y, size.X, size.Y), origin, -c.Rotation, Premultiplied(c.Color));
+        Figures.Quad(shapes, size.X * size.Y);
     }
 
     /// <summary>Lines are stacked around the pivot; each line is aligned on its own.</summary>
@@ -111,6 +120,8 @@ internal sealed unsafe class DrawPainter
         var blockHeight = lineHeight * lines.Length;
         var at = ToWindow(c.Position);
         var tint = Premultiplied(c.Color);
+        var scale = c.FontSize / font.BaseSize;
+        Figures.Text(font.Texture.Id, layout.Glyphs, layout.GlyphArea * scale * scale);
         for (var i = 0; i < lines.Length; i++)
         {
             var width = layout.Widths[i];
@@ -139,6 +150,7 @@ internal sealed unsafe class DrawPainter
             return;
         }
         additive = add;
+        Figures.Blend();
         if (add)
         {
             Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);

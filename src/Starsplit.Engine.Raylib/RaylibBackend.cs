@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IBackend
     private SpriteTextures? textures;
     private DrawPainter? painter;
     private ScreenView lastView;
+    private static readonly DrawFigures NoFigures = new();
     private bool open;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
@@ -44,6 +45,9 @@ public sealed class RaylibBackend : IBackend
     public double Now => open ? GetTime() : 0;
 
     public bool CloseRequested => open && WindowShouldClose();
+
+    /// <summary>What the last frame cost to paint; empty before the window opens.</summary>
+    public DrawFigures Figures => painter?.Figures ?? NoFigures;
 
     /// <summary>Moves the drawn view, in pixels of a 960-high view; read once a frame (screen rumble).</summary>
     public Func<Vector2>? ViewShake { get; set; }

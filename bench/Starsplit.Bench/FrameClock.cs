@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Starsplit.Bench;
+
+/// <summary>Times frames end to end (from one frame's end to the next) after a warm-up, and averages their cost.</summary>
+public sealed class FrameClock
+{
+    private readonly int warmup;
+    private readonly List<double> millis = new();
+    private int seen;
+    private long last;
+    private long first;
+    private double draws;
+    private double glyphs;
+    private double textures;
+    private double blends;
+    private double pixels;
+
+    public FrameClock(int warmup)
+    {
+        this.warmup = warmup;
+    }
+
+    public int Measured => millis.Count;
+
+    /// <summary>Call once at the end of every frame.</summary>
+    public void Frame(FrameCost cost)
+    {
+        long now = Stopwatch.GetTimestamp();
+        seen++;
+        if (seen == warmup + 1)
+        {
+            first = now;
+        }
+        else if (seen > warmup + 1)
+        {
+            millis.Add((now - last) * 1000.0 / Stopwatch.Frequency);
+            draws += cost.Draws;
+            glyphs += cost.Glyphs;
+            textures += cost.TextureSwitches;
+            blends += cost.BlendSwitches;
+            pixels += cost.Pixels;
+        }
+        last = now;
+    }
+
+    public FrameFigures Result()
+    {
+        int n = millis.Count;
+        if (n == 0)
+        {
+            throw new InvalidOperationException("No frame was measured.");
+        }
+        var sorted = millis.Order().ToArray();
+        double seconds = (last - first) / (double)Stopwatch.Frequency;
+        var mean = new FrameCost((int)Math.Round(draws / n), (int)Math.Round(glyphs / n), (int)Math.Round(textures / n), (int)Math.Round(blends / n), pixels / n);
+        return new FrameFigures(n, n / seconds, sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.99))], sorted[^1], mean);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Starsplit.Bench;
+
+/// <summary>A measured run of frames: rate, frame times, and the mean cost of a frame.</summary>
+public sealed record FrameFigures(int Frames, double Fps, double MedianMs, double P99Ms, double MaxMs, FrameCost Mean)
+{
+    private const double ScreenPixels = 540.0 * 960.0;
+
+    public Dictionary<string, object> ToJson() => new()
+    {
+        ["frames"] = Frames,
+        ["fps"] = Math.Round(Fps, 1),
+        ["frame_ms_median"] = Math.Round(MedianMs, 2),
+        ["frame_ms_p99"] = Math.Round(P99Ms, 2),
+        ["frame_ms_max"] = Math.Round(MaxMs, 2),
+        ["draws"] = Mean.Draws,
+        ["glyphs"] = Mean.Glyphs,
+        ["texture_switches"] = Mean.TextureSwitches,
+        ["blend_switches"] = Mean.BlendSwitches,
+        ["pixels_filled"] = Math.Round(Mean.Pixels),
+        ["screens_filled"] = Math.Round(Mean.Pixels / ScreenPixels, 2),
+    };
+}

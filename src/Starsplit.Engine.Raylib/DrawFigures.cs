@@ -1,0 +1,61 @@
+namespace Starsplit.Engine.Raylib;
+
+/// <summary>What one painted frame cost: quads, state switches that break the batch, and pixels covered.</summary>
+public sealed class DrawFigures
+{
+    /// <summary>Sprite, rectangle and text commands painted.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>Glyph quads of the texts.</summary>
+    public int Glyphs { get; private set; }
+
+    /// <summary>Times the texture changed from one quad to the next.</summary>
+    public int TextureSwitches { get; private set; }
+
+    /// <summary>Times the blend mode changed.</summary>
+    public int BlendSwitches { get; private set; }
+
+    /// <summary>Pixels of all quads together (overdraw counted, the scissor not).</summary>
+    public double PixelsFilled { get; private set; }
+
+    private uint texture;
+
+    internal void Reset()
+    {
+        Draws = 0;
+        Glyphs = 0;
+        TextureSwitches = 0;
+        BlendSwitches = 0;
+        PixelsFilled = 0;
+        texture = 0;
+    }
+
+    internal void Quad(uint textureId, double pixels)
+    {
+        Draws++;
+        Use(textureId);
+        PixelsFilled += pixels;
+    }
+
+    internal void Text(uint textureId, int glyphs, double pixels)
+    {
+        Draws++;
+        Glyphs += glyphs;
+        if (glyphs > 0)
+        {
+            Use(textureId);
+        }
+        PixelsFilled += pixels;
+    }
+
+    internal void Blend() => BlendSwitches++;
+
+    private void Use(uint textureId)
+    {
+        if (textureId != texture)
+        {
+            TextureSwitches++;
+            texture = textureId;
+        }
+    }
+}
