@@ -21,6 +21,8 @@ public static class RenderBenchmark
     private const int DefaultStageFrames = 500;
     private const int GameFps = 50;
     private const int Uncapped = 100_000;
+    private const int OpenAttempts = 5;
+    private static readonly TimeSpan OpenRetryDelay = TimeSpan.FromSeconds(2);
 
     public static int Run(string[] args)
     {
@@ -58,7 +60,7 @@ public static class RenderBenchmark
         using var backend = new RaylibBackend(new RaylibBackendOptions { KeepFrames = shots is not null });
         using var host = Host(backend, Uncapped);
         var stress = new BattleStress(host, enemies);
-        backend.Open("Starsplit render bench", host.Rendering.Sprites);
+        Open(backend, host);
         stress.Start();
         var clock = new FrameClock(warmup);
         FloorScene? scene = null;
@@ -82,7 +84,7 @@ public static class RenderBenchmark
         using var backend = new RaylibBackend(new RaylibBackendOptions { KeepFrames = shots is not null });
         using var host = Host(backend, GameFps);
         var battle = new StageBattle(host, stage);
-        backend.Open("Starsplit render bench", host.Rendering.Sprites);
+        Open(backend, host);
         battle.Start();
         var clock = new FrameClock(warmup);
         int most = 0;
@@ -102,6 +104,23 @@ public static class RenderBenchmark
         Save(backend, shots, "stage.png");
         mostAlive = most;
         return clock.Result();
+    }
+
+    // A display busy with other clients now and then refuses a connection for a moment.
+    private static void Open(RaylibBackend backend, GameHost host)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                backend.Open("Starsplit render bench", host.Rendering.Sprites);
+                return;
+            }
+            catch (WindowUnavailableException) when (attempt < OpenAttempts)
+            {
+                Thread.Sleep(OpenRetryDelay);
+            }
+        }
     }
 
     private static GameHost Host(RaylibBackend backend, int fps) =>

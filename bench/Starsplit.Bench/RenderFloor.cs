@@ -20,11 +20,12 @@ public static unsafe class RenderFloor
     private const int Height = 960;
     private const float EnemyDrift = 1f;
     private const float BulletDrift = 12f;
+    private const int OpenAttempts = 5;
 
     public static FrameFigures Run(FloorScene scene, int warmup, int frames)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(Width, Height, "Starsplit render floor");
+        OpenWindow();
         try
         {
             var enemy = Upload(scene.EnemyPicture);
@@ -65,6 +66,21 @@ public static unsafe class RenderFloor
         {
             CloseWindow();
         }
+    }
+
+    // A display busy with other clients now and then refuses a connection for a moment.
+    private static void OpenWindow()
+    {
+        for (int attempt = 1; attempt <= OpenAttempts; attempt++)
+        {
+            InitWindow(Width, Height, "Starsplit render floor");
+            if (IsWindowReady())
+            {
+                return;
+            }
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+        }
+        throw new InvalidOperationException("The floor could not open a window.");
     }
 
     // What a frame drew, counted the way the game's painter counts: the clear is not a quad.
