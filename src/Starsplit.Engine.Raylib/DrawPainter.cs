@@ -11,11 +11,14 @@ namespace Starsplit.Engine.Raylib;
 /// Raylib is y down from the window's top-left, so every position is flipped into the window.
 /// Everything is premultiplied: textures, tints and blend factors.
 /// </summary>
-internal sealed unsafe class DrawPainter
+internal sealed unsafe class DrawPainter : IDisposable
 {
     private readonly SpriteTextures textures;
     private readonly FontSet fonts;
+    private static readonly (float X, float Y)[] OutlineDirections = { (-1, -1), (1, -1), (-1, 1), (1, 1) };
+
     private readonly TextLayouts layouts = new();
+    private readonly OutlinedFonts outlined = new();
     private bool? additive;
     private ScreenView view;
     private Vector2 offset;
@@ -63,9 +66,10 @@ internal sealed unsafe class DrawPainter
         EndScissorMode();
     }
 
+    /// <summary>Only the part of the source that holds shown pixels is drawn, placed where it falls in the full quad.</summary>
     private void PaintSprite(in DrawCommand c)
     {
-        if (textures.Get(c.SpriteId) is not { } texture)
+        if (textures.Get(c.SpriteId) is not { } sprite)
         {
             return;
         }
@@ -89,12 +93,30 @@ internal sealed unsafe class DrawPainter
         var sh = MathF.Abs(c.Source.W);
         var sx = c.Source.Z < 0 ? c.Source.X - sw : c.Source.X;
         var sy = c.Source.W < 0 ? c.Source.Y - sh : c.Source.Y;
-        var source = new Rectangle(sx * texture.Width, sy * texture.Height, sw * texture.Width * (flipX ? -1 : 1), sh * texture.Height * (flipY ? -1 : 1));
+        var trim = sprite.Trim;
+        var x0 = MathF.Max(sx, trim.X);
+        var x1 = MathF.Min(sx + sw, trim.X + trim.Z);
+        var y0 = MathF.Max(sy, trim.Y);
+        var y1 = MathF.Min(sy + sh, trim.Y + trim.W);
+        if (x1 <= x0 || y1 <= y0 || sw <= 0 || sh <= 0)
+        {
+            return;
+        }
+        // Where the shown part lies in the quad, from its top-left, in 0..1.
+        var fromLeft = flipX ? (sx + sw - x1) / sw : (x0 - sx) / sw;
+        var fromTop = flipY ? (sy + sh - y1) / sh : (y0 - sy) / sh;
+        var part = new Vector2(size.X * (x1 - x0) / sw, size.Y * (y1 - y0) / sh);
+        var texture = sprite.Texture;
+        var source = new Rectangle(
+            (x0 - trim.X) / trim.Z * texture.Width,
+            (y0 - trim.Y) / trim.W * texture.Height,
+            (x1 - x0) / trim.Z * texture.Width * (flipX ? -1 : 1),
+            (y1 - y0) / trim.W * texture.Height * (flipY ? -1 : 1));
         var at = ToWindow(c.Position);
-        var dest = new Rectangle(at.X, at.Y, size.X, size.Y);
-        var origin = new Vector2(pivot.X * size.X, (1 - pivot.Y) * size.Y);
+        var dest = new Rectangle(at.X, at.Y, part.X, part.Y);
+        var origin = new Vector2((pivot.X - fromLeft) * size.X, (1 - pivot.Y - fromTop) * size.Y);
         DrawTexturePro(texture, source, dest, origin, -c.Rotation, Premultiplied(c.Color));
-        Figures.Quad(texture.Id, size.X * size.Y);
+        Figures.Quad(texture.Id, part.X * part.Y);
     }
 
     private void PaintRectangle(in DrawCommand c)
@@ -106,7 +128,7 @@ internal sealed unsafe class DrawPainter
         Figures.Quad(shapes, size.X * size.Y);
     }
 
-    /// <summary>Lines are stacked around the pivot; each line is aligned on its own.</summary>
+    /// <summary>An outlined text is drawn once from a font with the outline baked in, or else as copies under it.</summary>
     private void PaintText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0)
@@ -114,12 +136,33 @@ internal sealed unsafe class DrawPainter
             return;
         }
         var font = fonts.Get(c.Font, c.Text);
-        var layout = layouts.Get(font, c.Text, c.FontSize);
+        if (c.Outline.A <= 0 || c.OutlineWidth <= 0)
+        {
+            PaintLines(font, c, Vector2.Zero, Premultiplied(c.Color));
+            return;
+        }
+        var offset = (int)MathF.Round(c.OutlineWidth / c.FontSize * FontSet.BaseSize);
+        if (offset > 0 && outlined.Get(fonts, c.Font, offset, c.Color.WithAlpha(1f), c.Outline) is { } baked)
+        {
+            PaintLines(baked, c, Vector2.Zero, Premultiplied(Rendering.Color.White.WithAlpha(c.Color.A)));
+            return;
+        }
+        var under = Premultiplied(c.Outline.WithAlpha(c.Outline.A * c.Color.A));
+        foreach (var (dx, dy) in OutlineDirections)
+        {
+            PaintLines(font, c, new Vector2(dx, -dy) * c.OutlineWidth, under);
+        }
+        PaintLines(font, c, Vector2.Zero, Premultiplied(c.Color));
+    }
+
+    /// <summary>Lines are stacked around the pivot; each line is aligned on its own.</summary>
+    private void PaintLines(Font font, in DrawCommand c, Vector2 shift, RlColor tint)
+    {
+        var layout = layouts.Get(font, c.Text!, c.FontSize);
         var lines = layout.Lines;
         var lineHeight = c.FontSize;
         var blockHeight = lineHeight * lines.Length;
-        var at = ToWindow(c.Position);
-        var tint = Premultiplied(c.Color);
+        var at = ToWindow(c.Position) + shift;
         var scale = c.FontSize / font.BaseSize;
         Figures.Text(font.Texture.Id, layout.Glyphs, layout.GlyphArea * scale * scale);
         for (var i = 0; i < lines.Length; i++)
@@ -138,6 +181,8 @@ internal sealed unsafe class DrawPainter
             }
         }
     }
+
+    public void Dispose() => outlined.Dispose();
 
     private Vector2 ToWindow(Vector2 viewPoint) =>
         new(view.X + viewPoint.X + offset.X, view.Y + view.Height - viewPoint.Y + offset.Y);

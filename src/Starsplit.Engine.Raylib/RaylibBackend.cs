@@ -194,6 +194,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         audio.Dispose();
+        painter?.Dispose();
         textures?.Dispose();
         fonts.Dispose();
         canvas.Dispose();

@@ -76,6 +76,7 @@ public static class BattleBackdropArt
             int size = PlanetSizes[i];
             sprites.Register(Planets[i], size, size, () => Planet(k, size), DecorationPixelsPerUnit);
         }
+        StillBackdropArt.Register(sprites);
     }
 
     private static string[] Family(string prefix)
