@@ -15,6 +15,8 @@ internal sealed unsafe class DrawPainter : IDisposable
 {
     private readonly SpriteTextures textures;
     private readonly FontSet fonts;
+    private const float Epsilon = 1e-4f;
+
     private static readonly (float X, float Y)[] OutlineDirections = { (-1, -1), (1, -1), (-1, 1), (1, 1) };
 
     private readonly TextLayouts layouts = new();
@@ -113,10 +115,55 @@ internal sealed unsafe class DrawPainter : IDisposable
             (x1 - x0) / trim.Z * texture.Width * (flipX ? -1 : 1),
             (y1 - y0) / trim.W * texture.Height * (flipY ? -1 : 1));
         var at = ToWindow(c.Position);
-        var dest = new Rectangle(at.X, at.Y, part.X, part.Y);
         var origin = new Vector2((pivot.X - fromLeft) * size.X, (1 - pivot.Y - fromTop) * size.Y);
-        DrawTexturePro(texture, source, dest, origin, -c.Rotation, Premultiplied(c.Color));
+        var whole = x0 <= trim.X + Epsilon && x1 >= trim.X + trim.Z - Epsilon && y0 <= trim.Y + Epsilon && y1 >= trim.Y + trim.W - Epsilon;
+        if (whole && sprite.Cuts != Vector4.Zero)
+        {
+            PaintOctagon(texture, at, origin, part, -c.Rotation, sprite.Cuts, flipX, flipY, Premultiplied(c.Color));
+            Figures.Quad(texture.Id, part.X * part.Y * CornerCuts.Coverage(sprite.Cuts));
+            return;
+        }
+        DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, part.X, part.Y), origin, -c.Rotation, Premultiplied(c.Color));
         Figures.Quad(texture.Id, part.X * part.Y);
+    }
+
+    /// <summary>
+    /// The whole texture drawn as the octagon inside its corner cuts, in three quads (top, middle,
+    /// bottom), placed and turned as <c>DrawTexturePro</c> places a quad and wound the same way.
+    /// </summary>
+    private static void PaintOctagon(Texture2D texture, Vector2 at, Vector2 origin, Vector2 size, float degrees, Vector4 cuts, bool flipX, bool flipY, RlColor tint)
+    {
+        if (flipX)
+        {
+            cuts = new Vector4(cuts.Y, cuts.X, cuts.W, cuts.Z);
+        }
+        if (flipY)
+        {
+            cuts = new Vector4(cuts.Z, cuts.W, cuts.X, cuts.Y);
+        }
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        var right = new Vector2(cos, sin) * size.X;
+        var down = new Vector2(-sin, cos) * size.Y;
+        var topLeft = at + new Vector2(-origin.X * cos + origin.Y * sin, -origin.X * sin - origin.Y * cos);
+        float tl = cuts.X, tr = cuts.Y, bl = cuts.Z, br = cuts.W;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Span<Vector2> quads =
+        [
+            new(tl, 0), new(0, tl), new(1, tr), new(1 - tr, 0),
+            new(0, tl), new(0, 1 - bl), new(1, 1 - br), new(1, tr),
+            new(0, 1 - bl), new(bl, 1), new(1 - br, 1), new(1, 1 - br),
+        ];
+        foreach (var p in quads)
+        {
+            Rlgl.TexCoord2f(flipX ? 1 - p.X : p.X, flipY ? 1 - p.Y : p.Y);
+            var v = topLeft + right * p.X + down * p.Y;
+            Rlgl.Vertex2f(v.X, v.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void PaintRectangle(in DrawCommand c)

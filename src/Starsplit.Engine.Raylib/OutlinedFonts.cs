@@ -18,6 +18,10 @@ internal sealed unsafe class OutlinedFonts : IDisposable
     /// <summary>Room around each glyph beyond the outline, so filtering never reaches a neighbour.</summary>
     private const int SpareBorder = 3;
 
+    /// <summary>Offsets within this fraction of one already built share its atlas: a pixel of outline more or less does not show.</summary>
+    private const float SharedOffsetFraction = 0.25f;
+
+    private readonly Dictionary<Key, Font> built = new();
     private readonly Dictionary<Key, Font> fonts = new();
 
     /// <summary>The outlined font, built now if needed; null when the font has no file of its own or too many exist.</summary>
@@ -28,21 +32,31 @@ internal sealed unsafe class OutlinedFonts : IDisposable
         {
             return known;
         }
-        if (fonts.Count >= MaxFonts || set.FileData(key.Font) is not { } ttf)
+        foreach (var (other, font) in built)
+        {
+            if (other with { Offset = offset } == key && Math.Abs(other.Offset - offset) <= Math.Max(1f, offset * SharedOffsetFraction))
+            {
+                fonts[key] = font;
+                return font;
+            }
+        }
+        if (built.Count >= MaxFonts || set.FileData(key.Font) is not { } ttf)
         {
             return null;
         }
-        var font = Build(ttf, FontSet.Codepoints(), offset, ToRaylib(fill), ToRaylib(outline));
-        fonts[key] = font;
-        return font;
+        var made = Build(ttf, FontSet.Codepoints(), offset, ToRaylib(fill), ToRaylib(outline));
+        built[key] = made;
+        fonts[key] = made;
+        return made;
     }
 
     public void Dispose()
     {
-        foreach (var font in fonts.Values)
+        foreach (var font in built.Values)
         {
             UnloadFont(font);
         }
+        built.Clear();
         fonts.Clear();
     }
 

@@ -54,7 +54,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
             return null;
         }
         var texture = new SpriteTexture(Upload(image, box), new Vector4(
-            box.X / (float)image.Width, box.Y / (float)image.Height, box.Width / (float)image.Width, box.Height / (float)image.Height));
+            box.X / (float)image.Width, box.Y / (float)image.Height, box.Width / (float)image.Width, box.Height / (float)image.Height),
+            CornerCuts.Of(image, box));
         textures[spriteId] = texture;
         return texture;
     }
@@ -115,6 +116,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
         UnloadImage(image);
         GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
+        // One mipmap level per pixel instead of a blend of two: half the texel reads where a sprite is drawn smaller.
+        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
