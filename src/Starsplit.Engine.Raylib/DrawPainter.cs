@@ -15,11 +15,7 @@ internal sealed unsafe class DrawPainter : IDisposable
 {
     private readonly SpriteTextures textures;
     private readonly FontSet fonts;
-    // Sprites take depths in this range by painting order (raylib's 2D view keeps -1 to 0, nearer
-    // above); Raylib's own shapes and glyphs, which start at -1, are lifted past it.
-    private const float FarthestSpriteDepth = -0.99f;
-    private const float NearestSpriteDepth = -0.6f;
-    private const float OwnDrawingLift = 0.4f;
+    private const float Epsilon = 1e-4f;
 
     private static readonly (float X, float Y)[] OutlineDirections = { (-1, -1), (1, -1), (-1, 1), (1, 1) };
 
@@ -29,7 +25,6 @@ internal sealed unsafe class DrawPainter : IDisposable
     private ScreenView view;
     private Vector2 offset;
     private uint shapes;
-    private float depthStep;
 
     public DrawPainter(SpriteTextures textures, FontSet fonts)
     {
@@ -52,115 +47,123 @@ internal sealed unsafe class DrawPainter : IDisposable
         SetBlend(false);
         DrawRectangleRec(new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(list.Background));
         Figures.Quad(shapes, view.Width * view.Height);
-        var commands = list.AsSpan();
-        depthStep = (NearestSpriteDepth - FarthestSpriteDepth) / (commands.Length + 1);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
-        for (var start = 0; start < commands.Length;)
+        foreach (ref readonly var command in list.AsSpan())
         {
-            var end = start + 1;
-            while (end < commands.Length && commands[end].Additive == commands[start].Additive)
+            SetBlend(command.Additive);
+            switch (command.Kind)
             {
-                end++;
+                case DrawKind.Sprite:
+                    PaintSprite(command);
+                    break;
+                case DrawKind.Rectangle:
+                    PaintRectangle(command);
+                    break;
+                case DrawKind.Text:
+                    PaintText(command);
+                    break;
             }
-            SetBlend(commands[start].Additive);
-            if (!commands[start].Additive)
-            {
-                PaintCores(commands, start, end);
-            }
-            for (var i = start; i < end; i++)
-            {
-                Paint(commands[i], i);
-            }
-            start = end;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
         SetBlend(false);
         EndBlendMode();
         EndScissorMode();
     }
 
-    /// <summary>Only the part of the source that holds shown pixels is drawn, as the octagon inside its empty corners where it is whole.</summary>
-    private void PaintSprite(in DrawCommand c, float depth)
+    /// <summary>Only the part of the source that holds shown pixels is drawn, placed where it falls in the full quad.</summary>
+    private void PaintSprite(in DrawCommand c)
     {
-        if (textures.Get(c.SpriteId) is not { } sprite || !SpritePlacement.TryPlace(c, sprite.Trim, ToWindow(c.Position), out var placement))
+        if (textures.Get(c.SpriteId) is not { } sprite)
         {
             return;
         }
-        var id = sprite.Texture.Id;
-        if (placement.Whole && sprite.Cuts != Vector4.Zero)
+        var size = c.Size;
+        var pivot = c.Pivot;
+        var flipX = c.Source.Z < 0;
+        var flipY = c.Source.W < 0;
+        if (size.X < 0)
         {
-            SpriteQuads.Octagon(id, placement, sprite.Cuts, depth, Premultiplied(c.Color));
-            Figures.Quad(id, placement.Area * CornerCuts.Coverage(sprite.Cuts));
+            size.X = -size.X;
+            pivot.X = 1 - pivot.X;
+            flipX = !flipX;
+        }
+        if (size.Y < 0)
+        {
+            size.Y = -size.Y;
+            pivot.Y = 1 - pivot.Y;
+            flipY = !flipY;
+        }
+        var sw = MathF.Abs(c.Source.Z);
+        var sh = MathF.Abs(c.Source.W);
+        var sx = c.Source.Z < 0 ? c.Source.X - sw : c.Source.X;
+        var sy = c.Source.W < 0 ? c.Source.Y - sh : c.Source.Y;
+        var trim = sprite.Trim;
+        var x0 = MathF.Max(sx, trim.X);
+        var x1 = MathF.Min(sx + sw, trim.X + trim.Z);
+        var y0 = MathF.Max(sy, trim.Y);
+        var y1 = MathF.Min(sy + sh, trim.Y + trim.W);
+        if (x1 <= x0 || y1 <= y0 || sw <= 0 || sh <= 0)
+        {
             return;
         }
-        SpriteQuads.Quad(id, placement, depth, Premultiplied(c.Color));
-        Figures.Quad(id, placement.Area);
-    }
-
-    private void Paint(in DrawCommand c, int index)
-    {
-        switch (c.Kind)
+        // Where the shown part lies in the quad, from its top-left, in 0..1.
+        var fromLeft = flipX ? (sx + sw - x1) / sw : (x0 - sx) / sw;
+        var fromTop = flipY ? (sy + sh - y1) / sh : (y0 - sy) / sh;
+        var part = new Vector2(size.X * (x1 - x0) / sw, size.Y * (y1 - y0) / sh);
+        var texture = sprite.Texture;
+        var source = new Rectangle(
+            (x0 - trim.X) / trim.Z * texture.Width,
+            (y0 - trim.Y) / trim.W * texture.Height,
+            (x1 - x0) / trim.Z * texture.Width * (flipX ? -1 : 1),
+            (y1 - y0) / trim.W * texture.Height * (flipY ? -1 : 1));
+        var at = ToWindow(c.Position);
+        var origin = new Vector2((pivot.X - fromLeft) * size.X, (1 - pivot.Y - fromTop) * size.Y);
+        var whole = x0 <= trim.X + Epsilon && x1 >= trim.X + trim.Z - Epsilon && y0 <= trim.Y + Epsilon && y1 >= trim.Y + trim.W - Epsilon;
+        if (whole && sprite.Cuts != Vector4.Zero)
         {
-            case DrawKind.Sprite:
-                PaintSprite(c, Depth(index));
-                break;
-            case DrawKind.Rectangle:
-                Lift();
-                PaintRectangle(c);
-                Rlgl.PopMatrix();
-                break;
-            case DrawKind.Text:
-                Lift();
-                PaintText(c);
-                Rlgl.PopMatrix();
-                break;
+            PaintOctagon(texture, at, origin, part, -c.Rotation, sprite.Cuts, flipX, flipY, Premultiplied(c.Color));
+            Figures.Quad(texture.Id, part.X * part.Y * CornerCuts.Coverage(sprite.Cuts));
+            return;
         }
-    }
-
-    private float Depth(int index) => FarthestSpriteDepth + (index + 1) * depthStep;
-
-    /// <summary>
-    /// Raylib places its own shapes and glyphs at a depth of its choosing, behind every sprite;
-    /// lifted above all sprite depths they are never hidden by an opaque core and draw as painted.
-    /// </summary>
-    private static void Lift()
-    {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(0, 0, OwnDrawingLift);
+        DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, part.X, part.Y), origin, -c.Rotation, Premultiplied(c.Color));
+        Figures.Quad(texture.Id, part.X * part.Y);
     }
 
     /// <summary>
-    /// The opaque cores of this run's sprites, nearest first, write their depth, so that the run's
-    /// later pass skips every pixel a nearer opaque sprite will cover anyway.
+    /// The whole texture drawn as the octagon inside its corner cuts, in three quads (top, middle,
+    /// bottom), placed and turned as <c>DrawTexturePro</c> places a quad and wound the same way.
     /// </summary>
-    private void PaintCores(ReadOnlySpan<DrawCommand> commands, int start, int end)
+    private static void PaintOctagon(Texture2D texture, Vector2 at, Vector2 origin, Vector2 size, float degrees, Vector4 cuts, bool flipX, bool flipY, RlColor tint)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        for (var i = end - 1; i >= start; i--)
+        if (flipX)
         {
-            ref readonly var c = ref commands[i];
-            if (c.Kind != DrawKind.Sprite || textures.Get(c.SpriteId) is not { Core.Z: > 0 } sprite)
-            {
-                continue;
-            }
-            var tint = Premultiplied(c.Color);
-            if (tint.A < 255 || !SpritePlacement.TryPlace(c, sprite.Trim, ToWindow(c.Position), out var placement) || !placement.Whole)
-            {
-                continue;
-            }
-            var core = sprite.Core;
-            var left = placement.FlipX ? 1 - core.X - core.Z : core.X;
-            var top = placement.FlipY ? 1 - core.Y - core.W : core.Y;
-            SpriteQuads.Quad(sprite.Texture.Id, placement, Depth(i), tint, left, top, left + core.Z, top + core.W);
-            Figures.Quad(sprite.Texture.Id, placement.Area * core.Z * core.W);
+            cuts = new Vector4(cuts.Y, cuts.X, cuts.W, cuts.Z);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        if (flipY)
+        {
+            cuts = new Vector4(cuts.Z, cuts.W, cuts.X, cuts.Y);
+        }
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        var right = new Vector2(cos, sin) * size.X;
+        var down = new Vector2(-sin, cos) * size.Y;
+        var topLeft = at + new Vector2(-origin.X * cos + origin.Y * sin, -origin.X * sin - origin.Y * cos);
+        float tl = cuts.X, tr = cuts.Y, bl = cuts.Z, br = cuts.W;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Span<Vector2> quads =
+        [
+            new(tl, 0), new(0, tl), new(1, tr), new(1 - tr, 0),
+            new(0, tl), new(0, 1 - bl), new(1, 1 - br), new(1, tr),
+            new(0, 1 - bl), new(bl, 1), new(1 - br, 1), new(1, 1 - br),
+        ];
+        foreach (var p in quads)
+        {
+            Rlgl.TexCoord2f(flipX ? 1 - p.X : p.X, flipY ? 1 - p.Y : p.Y);
+            var v = topLeft + right * p.X + down * p.Y;
+            Rlgl.Vertex2f(v.X, v.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private void PaintRectangle(in DrawCommand c)
