@@ -15,6 +15,9 @@ public sealed class FrameClock
     private double textures;
     private double blends;
     private double pixels;
+    private double textPixels;
+    private double paint;
+    private double present;
 
     public FrameClock(int warmup)
     {
@@ -40,6 +43,9 @@ public sealed class FrameClock
             textures += cost.TextureSwitches;
             blends += cost.BlendSwitches;
             pixels += cost.Pixels;
+            textPixels += cost.TextPixels;
+            paint += cost.PaintMs;
+            present += cost.PresentMs;
         }
         last = now;
     }
@@ -53,7 +59,7 @@ public sealed class FrameClock
         }
         var sorted = millis.Order().ToArray();
         double seconds = (last - first) / (double)Stopwatch.Frequency;
-        var mean = new FrameCost((int)Math.Round(draws / n), (int)Math.Round(glyphs / n), (int)Math.Round(textures / n), (int)Math.Round(blends / n), pixels / n);
+        var mean = new FrameCost((int)Math.Round(draws / n), (int)Math.Round(glyphs / n), (int)Math.Round(textures / n), (int)Math.Round(blends / n), pixels / n, textPixels / n, paint / n, present / n);
         return new FrameFigures(n, n / seconds, sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.99))], sorted[^1], mean);
     }
 }

@@ -5,7 +5,22 @@ public sealed record FrameFigures(int Frames, double Fps, double MedianMs, doubl
 {
     private const double ScreenPixels = 540.0 * 960.0;
 
-    public Dictionary<string, object> ToJson() => new()
+    public Dictionary<string, object> ToJson()
+    {
+        var json = Figures();
+        if (Mean.TextPixels > 0)
+        {
+            json["text_screens_filled"] = Math.Round(Mean.TextPixels / ScreenPixels, 2);
+        }
+        if (Mean.PaintMs > 0)
+        {
+            json["paint_ms_mean"] = Math.Round(Mean.PaintMs, 2);
+            json["present_ms_mean"] = Math.Round(Mean.PresentMs, 2);
+        }
+        return json;
+    }
+
+    private Dictionary<string, object> Figures() => new()
     {
         ["frames"] = Frames,
         ["fps"] = Math.Round(Fps, 1),

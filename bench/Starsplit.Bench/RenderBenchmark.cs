@@ -126,7 +126,7 @@ public static class RenderBenchmark
     private static GameHost Host(RaylibBackend backend, int fps) =>
         new(backend, PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 1, PauseOnFocusLoss = false, TargetFrameRate = fps }, TextWriter.Null);
 
-    private static FrameCost Cost(DrawFigures f) => new(f.Draws, f.Glyphs, f.TextureSwitches, f.BlendSwitches, f.PixelsFilled);
+    private static FrameCost Cost(DrawFigures f) => new(f.Draws, f.Glyphs, f.TextureSwitches, f.BlendSwitches, f.PixelsFilled, f.TextPixels, f.PaintMilliseconds, f.PresentMilliseconds);
 
     private static void Save(RaylibBackend backend, string? folder, string name)
     {

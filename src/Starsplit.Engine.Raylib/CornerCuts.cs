@@ -44,7 +44,7 @@ internal static class CornerCuts
         var last = -1;
         for (var x = 0; x < box.Width; x++)
         {
-            if (picture.Rgba[(row + box.X + x) * 4 + 3] != 0)
+            if (picture.Rgba[(row + box.X + x) * 4 + 3] >= SpriteTextures.ShownAlpha)
             {
                 if (first < 0)
                 {

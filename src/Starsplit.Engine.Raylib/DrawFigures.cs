@@ -18,6 +18,15 @@ public sealed class DrawFigures
     /// <summary>Pixels of all quads together (overdraw counted, the scissor not).</summary>
     public double PixelsFilled { get; private set; }
 
+    /// <summary>The part of <see cref="PixelsFilled"/> that glyphs cover.</summary>
+    public double TextPixels { get; private set; }
+
+    /// <summary>Time spent handing the frame's quads to Raylib, in milliseconds.</summary>
+    public double PaintMilliseconds { get; internal set; }
+
+    /// <summary>Time spent finishing the frame (the rasteriser's remaining work and the swap), in milliseconds.</summary>
+    public double PresentMilliseconds { get; internal set; }
+
     private uint texture;
 
     internal void Reset()
@@ -27,6 +36,7 @@ public sealed class DrawFigures
         TextureSwitches = 0;
         BlendSwitches = 0;
         PixelsFilled = 0;
+        TextPixels = 0;
         texture = 0;
     }
 
@@ -46,6 +56,7 @@ public sealed class DrawFigures
             Use(textureId);
         }
         PixelsFilled += pixels;
+        TextPixels += pixels;
     }
 
     internal void Blend() => BlendSwitches++;

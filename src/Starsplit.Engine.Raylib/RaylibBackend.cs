@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -122,9 +123,13 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         var shake = ViewShake?.Invoke() ?? Vector2.Zero;
+        var start = Stopwatch.GetTimestamp();
         canvas.Begin(GetScreenWidth(), GetScreenHeight());
         painter.Paint(list, view, shake * (view.Height / ShakeReferenceHeight));
+        var painted = Stopwatch.GetTimestamp();
         canvas.End();
+        painter.Figures.PaintMilliseconds = Stopwatch.GetElapsedTime(start, painted).TotalMilliseconds;
+        painter.Figures.PresentMilliseconds = Stopwatch.GetElapsedTime(painted).TotalMilliseconds;
     }
 
     /// <summary>Saves the last frame; only kept frames can be saved.</summary>

@@ -72,7 +72,13 @@ internal sealed unsafe class SpriteTextures : IDisposable
         textures = Array.Empty<SpriteTexture?>();
     }
 
-    /// <summary>The box of pixels with any alpha, one pixel wider on each side inside the picture; null when none has.</summary>
+    /// <summary>
+    /// Least alpha a pixel needs to count as shown: fainter ones (the far tail of a glow) change
+    /// what is under them by at most one percent, which no one sees.
+    /// </summary>
+    internal const byte ShownAlpha = 3;
+
+    /// <summary>The box of shown pixels, one pixel wider on each side inside the picture; null when none has.</summary>
     private static (int X, int Y, int Width, int Height)? Shown(PixelImage picture)
     {
         int left = picture.Width, top = picture.Height, right = -1, bottom = -1;
@@ -82,7 +88,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
             var row = y * picture.Width * 4;
             for (var x = 0; x < picture.Width; x++)
             {
-                if (rgba[row + x * 4 + 3] != 0)
+                if (rgba[row + x * 4 + 3] >= ShownAlpha)
                 {
                     left = Math.Min(left, x);
                     right = Math.Max(right, x);
