@@ -234,7 +234,10 @@ internal sealed unsafe class DrawPainter : IDisposable
     private Vector2 ToWindow(Vector2 viewPoint) =>
         new(view.X + viewPoint.X + offset.X, view.Y + view.Height - viewPoint.Y + offset.Y);
 
-    /// <summary>Premultiplied blending that keeps the target's alpha opaque; additive adds light.</summary>
+    /// <summary>
+    /// Premultiplied blending; additive adds light. The target is opaque and stays so (its alpha
+    /// saturates at one either way), so Raylib's plain modes serve, which the rasteriser runs fastest.
+    /// </summary>
     private void SetBlend(bool add)
     {
         if (additive == add)
@@ -243,15 +246,7 @@ internal sealed unsafe class DrawPainter : IDisposable
         }
         additive = add;
         Figures.Blend();
-        if (add)
-        {
-            Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        }
-        else
-        {
-            Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        }
-        BeginBlendMode(BlendMode.CustomSeparate);
+        BeginBlendMode(add ? BlendMode.AddColors : BlendMode.AlphaPremultiply);
     }
 
     private static RlColor Premultiplied(Rendering.Color c)
