@@ -6,6 +6,9 @@ public sealed class DrawFigures
     /// <summary>Sprite, rectangle and text commands painted.</summary>
     public int Draws { get; private set; }
 
+    /// <summary>Commands not drawn because later opaque sprites cover them completely.</summary>
+    public int Hidden { get; private set; }
+
     /// <summary>Glyph quads of the texts.</summary>
     public int Glyphs { get; private set; }
 
@@ -32,6 +35,7 @@ public sealed class DrawFigures
     internal void Reset()
     {
         Draws = 0;
+        Hidden = 0;
         Glyphs = 0;
         TextureSwitches = 0;
         BlendSwitches = 0;
@@ -43,6 +47,15 @@ public sealed class DrawFigures
     internal void Quad(uint textureId, double pixels)
     {
         Draws++;
+        Use(textureId);
+        PixelsFilled += pixels;
+    }
+
+    /// <summary>A sprite drawn as several tile quads: counted once among the draws.</summary>
+    internal void Sprite() => Draws++;
+
+    internal void Tile(uint textureId, double pixels)
+    {
         Use(textureId);
         PixelsFilled += pixels;
     }
@@ -60,6 +73,8 @@ public sealed class DrawFigures
     }
 
     internal void Blend() => BlendSwitches++;
+
+    internal void Hide() => Hidden++;
 
     private void Use(uint textureId)
     {

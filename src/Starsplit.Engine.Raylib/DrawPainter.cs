@@ -17,10 +17,15 @@ internal sealed unsafe class DrawPainter : IDisposable
     private readonly FontSet fonts;
     private const float Epsilon = 1e-4f;
 
+    /// <summary>Hidden-tile mask of a command not drawn at all.</summary>
+    private const ulong AllHidden = ulong.MaxValue;
+
     private static readonly (float X, float Y)[] OutlineDirections = { (-1, -1), (1, -1), (-1, 1), (1, 1) };
 
     private readonly TextLayouts layouts = new();
     private readonly OutlinedFonts outlined = new();
+    private readonly CoverGrid cover = new();
+    private ulong[] hiddenTiles = Array.Empty<ulong>();
     private bool? additive;
     private ScreenView view;
     private Vector2 offset;
@@ -47,13 +52,21 @@ internal sealed unsafe class DrawPainter : IDisposable
         SetBlend(false);
         DrawRectangleRec(new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(list.Background));
         Figures.Quad(shapes, view.Width * view.Height);
-        foreach (ref readonly var command in list.AsSpan())
+        var commands = list.AsSpan();
+        FindHidden(commands);
+        for (var i = 0; i < commands.Length; i++)
         {
+            ref readonly var command = ref commands[i];
+            if (hiddenTiles[i] == AllHidden)
+            {
+                Figures.Hide();
+                continue;
+            }
             SetBlend(command.Additive);
             switch (command.Kind)
             {
                 case DrawKind.Sprite:
-                    PaintSprite(command);
+                    PaintSprite(command, hiddenTiles[i]);
                     break;
                 case DrawKind.Rectangle:
                     PaintRectangle(command);
@@ -69,63 +82,180 @@ internal sealed unsafe class DrawPainter : IDisposable
     }
 
     /// <summary>Only the part of the source that holds shown pixels is drawn, placed where it falls in the full quad.</summary>
-    private void PaintSprite(in DrawCommand c)
+    private void PaintSprite(in DrawCommand c, ulong hiddenTiles)
     {
-        if (textures.Get(c.SpriteId) is not { } sprite)
+        if (textures.Get(c.SpriteId) is not { } sprite || !SpritePlacement.TryPlace(c, sprite, ToWindow(c.Position), out var p))
         {
             return;
         }
-        var size = c.Size;
-        var pivot = c.Pivot;
-        var flipX = c.Source.Z < 0;
-        var flipY = c.Source.W < 0;
-        if (size.X < 0)
-        {
-            size.X = -size.X;
-            pivot.X = 1 - pivot.X;
-            flipX = !flipX;
-        }
-        if (size.Y < 0)
-        {
-            size.Y = -size.Y;
-            pivot.Y = 1 - pivot.Y;
-            flipY = !flipY;
-        }
-        var sw = MathF.Abs(c.Source.Z);
-        var sh = MathF.Abs(c.Source.W);
-        var sx = c.Source.Z < 0 ? c.Source.X - sw : c.Source.X;
-        var sy = c.Source.W < 0 ? c.Source.Y - sh : c.Source.Y;
-        var trim = sprite.Trim;
-        var x0 = MathF.Max(sx, trim.X);
-        var x1 = MathF.Min(sx + sw, trim.X + trim.Z);
-        var y0 = MathF.Max(sy, trim.Y);
-        var y1 = MathF.Min(sy + sh, trim.Y + trim.W);
-        if (x1 <= x0 || y1 <= y0 || sw <= 0 || sh <= 0)
-        {
-            return;
-        }
-        // Where the shown part lies in the quad, from its top-left, in 0..1.
-        var fromLeft = flipX ? (sx + sw - x1) / sw : (x0 - sx) / sw;
-        var fromTop = flipY ? (sy + sh - y1) / sh : (y0 - sy) / sh;
-        var part = new Vector2(size.X * (x1 - x0) / sw, size.Y * (y1 - y0) / sh);
         var texture = sprite.Texture;
-        var source = new Rectangle(
-            (x0 - trim.X) / trim.Z * texture.Width,
-            (y0 - trim.Y) / trim.W * texture.Height,
-            (x1 - x0) / trim.Z * texture.Width * (flipX ? -1 : 1),
-            (y1 - y0) / trim.W * texture.Height * (flipY ? -1 : 1));
-        var at = ToWindow(c.Position);
-        var origin = new Vector2((pivot.X - fromLeft) * size.X, (1 - pivot.Y - fromTop) * size.Y);
-        var whole = x0 <= trim.X + Epsilon && x1 >= trim.X + trim.Z - Epsilon && y0 <= trim.Y + Epsilon && y1 >= trim.Y + trim.W - Epsilon;
-        if (whole && sprite.Cuts != Vector4.Zero)
+        if (Tiled(c, sprite, p))
         {
-            PaintOctagon(texture, at, origin, part, -c.Rotation, sprite.Cuts, flipX, flipY, Premultiplied(c.Color));
-            Figures.Quad(texture.Id, part.X * part.Y * CornerCuts.Coverage(sprite.Cuts));
+            PaintTiles(sprite, p, hiddenTiles, Premultiplied(c.Color));
             return;
         }
-        DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, part.X, part.Y), origin, -c.Rotation, Premultiplied(c.Color));
-        Figures.Quad(texture.Id, part.X * part.Y);
+        if (p.Whole && sprite.Cuts != Vector4.Zero)
+        {
+            PaintOctagon(texture, p.At, p.Origin, p.Part, -c.Rotation, sprite.Cuts, p.FlipX, p.FlipY, Premultiplied(c.Color));
+            Figures.Quad(texture.Id, p.Part.X * p.Part.Y * CornerCuts.Coverage(sprite.Cuts));
+            return;
+        }
+        DrawTexturePro(texture, p.Source, new Rectangle(p.At.X, p.At.Y, p.Part.X, p.Part.Y), p.Origin, -c.Rotation, Premultiplied(c.Color));
+        Figures.Quad(texture.Id, p.Part.X * p.Part.Y);
     }
+
+    /// <summary>Unturned whole sprites of more than one tile are drawn tile by tile.</summary>
+    private static bool Tiled(in DrawCommand c, in SpriteTexture sprite, in SpritePlacement p) =>
+        p.Whole && c.Rotation == 0 && sprite.Tiles.Side > 1;
+
+    // Neighbouring drawn tiles of a row go out as one quad: the rasteriser pays for every triangle.
+    private void PaintTiles(in SpriteTexture sprite, in SpritePlacement p, ulong hiddenTiles, RlColor tint)
+    {
+        var tiles = sprite.Tiles;
+        var texture = sprite.Texture;
+        for (var row = 0; row < tiles.Side; row++)
+        {
+            for (var column = 0; column < tiles.Side;)
+            {
+                if (!Drawn(tiles, hiddenTiles, column, row))
+                {
+                    column++;
+                    continue;
+                }
+                var end = column + 1;
+                while (end < tiles.Side && Drawn(tiles, hiddenTiles, end, row))
+                {
+                    end++;
+                }
+                var (x0, _) = SpriteTiles.Span(texture.Width, tiles.Side, column);
+                var (_, x1) = SpriteTiles.Span(texture.Width, tiles.Side, end - 1);
+                var (y0, y1) = SpriteTiles.Span(texture.Height, tiles.Side, row);
+                var source = new Rectangle(x0, y0, (x1 - x0) * (p.FlipX ? -1 : 1), (y1 - y0) * (p.FlipY ? -1 : 1));
+                var dest = TileRect(texture, p, x0, x1, y0, y1);
+                DrawTexturePro(texture, source, dest, Vector2.Zero, 0, tint);
+                Figures.Tile(texture.Id, dest.Width * dest.Height);
+                column = end;
+            }
+        }
+        Figures.Sprite();
+    }
+
+    private static bool Drawn(SpriteTiles tiles, ulong hiddenTiles, int column, int row) =>
+        tiles[column, row] != SpriteTiles.Empty && (hiddenTiles & (1UL << (row * tiles.Side + column))) == 0;
+
+    /// <summary>Where the texels [x0, x1) x [y0, y1) of an unturned placed texture land; neighbours share their edges exactly.</summary>
+    private static Rectangle TileRect(Texture2D texture, in SpritePlacement p, int x0, int x1, int y0, int y1)
+    {
+        float Edge(int texel, int length, bool flip) => flip ? 1f - texel / (float)length : texel / (float)length;
+        var left = p.At.X - p.Origin.X;
+        var top = p.At.Y - p.Origin.Y;
+        var ax = left + p.Part.X * Edge(x0, texture.Width, p.FlipX);
+        var bx = left + p.Part.X * Edge(x1, texture.Width, p.FlipX);
+        var ay = top + p.Part.Y * Edge(y0, texture.Height, p.FlipY);
+        var by = top + p.Part.Y * Edge(y1, texture.Height, p.FlipY);
+        return new Rectangle(MathF.Min(ax, bx), MathF.Min(ay, by), MathF.Abs(bx - ax), MathF.Abs(by - ay));
+    }
+
+    /// <summary>
+    /// Marks what later opaque sprites paint over completely, walking from the last command back:
+    /// the opaque tiles of an unturned sprite drawn with ordinary blending at full alpha hide the
+    /// cells inside them from everything before it; a command all of whose box (or, for a tiled
+    /// sprite, all of whose shown tiles) lies in hidden cells is not drawn.
+    /// </summary>
+    private void FindHidden(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (hiddenTiles.Length < commands.Length)
+        {
+            hiddenTiles = new ulong[Math.Max(commands.Length, hiddenTiles.Length * 2)];
+        }
+        cover.Clear(GetRenderWidth(), GetRenderHeight());
+        for (var i = commands.Length - 1; i >= 0; i--)
+        {
+            ref readonly var c = ref commands[i];
+            hiddenTiles[i] = 0;
+            if (c.Kind == DrawKind.Sprite && textures.Get(c.SpriteId) is { } sprite
+                && SpritePlacement.TryPlace(c, sprite, ToWindow(c.Position), out var p) && Tiled(c, sprite, p))
+            {
+                hiddenTiles[i] = HideTiles(c, sprite, p);
+                continue;
+            }
+            if (Bounds(c) is { } box && cover.Covered(box))
+            {
+                hiddenTiles[i] = AllHidden;
+            }
+        }
+    }
+
+    /// <summary>The tiles of a tiled sprite that are hidden (all bits when every shown one is); then its opaque block hides what is behind.</summary>
+    private ulong HideTiles(in DrawCommand c, in SpriteTexture sprite, in SpritePlacement p)
+    {
+        var tiles = sprite.Tiles;
+        var texture = sprite.Texture;
+        ulong mask = 0;
+        var shown = false;
+        for (var row = 0; row < tiles.Side; row++)
+        {
+            for (var column = 0; column < tiles.Side; column++)
+            {
+                if (tiles[column, row] == SpriteTiles.Empty)
+                {
+                    continue;
+                }
+                var (x0, x1) = SpriteTiles.Span(texture.Width, tiles.Side, column);
+                var (y0, y1) = SpriteTiles.Span(texture.Height, tiles.Side, row);
+                if (cover.Covered(Widened(TileRect(texture, p, x0, x1, y0, y1), 1)))
+                {
+                    mask |= 1UL << (row * tiles.Side + column);
+                }
+                else
+                {
+                    shown = true;
+                }
+            }
+        }
+        var core = tiles.Core;
+        if (core.EndColumn > core.Column && !c.Additive && Premultiplied(c.Color).A == 255)
+        {
+            var (x0, _) = SpriteTiles.Span(texture.Width, tiles.Side, core.Column);
+            var (_, x1) = SpriteTiles.Span(texture.Width, tiles.Side, core.EndColumn - 1);
+            var (y0, _) = SpriteTiles.Span(texture.Height, tiles.Side, core.Row);
+            var (_, y1) = SpriteTiles.Span(texture.Height, tiles.Side, core.EndRow - 1);
+            cover.Cover(Widened(TileRect(texture, p, x0, x1, y0, y1), -1));
+        }
+        return shown ? mask : AllHidden;
+    }
+
+    /// <summary>The window box a command may touch, a little wider than drawn; null when it draws nothing.</summary>
+    private Rectangle? Bounds(in DrawCommand c)
+    {
+        var at = ToWindow(c.Position);
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite:
+                return textures.Get(c.SpriteId) is { } sprite && SpritePlacement.TryPlace(c, sprite, at, out var p) ? Widened(p.Bounds(-c.Rotation), 1) : null;
+            case DrawKind.Rectangle:
+                var size = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
+                var corner = -new Vector2(c.Pivot.X * size.X, (1 - c.Pivot.Y) * size.Y);
+                return Widened(SpritePlacement.TurnedBox(at, corner, size, -c.Rotation), 1);
+            case DrawKind.Text when !string.IsNullOrEmpty(c.Text) && c.FontSize > 0:
+                var layout = layouts.Get(fonts.Get(c.Font, c.Text), c.Text, c.FontSize);
+                var width = layout.Widths.Max();
+                var height = c.FontSize * layout.Lines.Length;
+                var left = c.Align switch
+                {
+                    TextAlign.Left => 0f,
+                    TextAlign.Right => -width,
+                    _ => -width / 2f,
+                };
+                var block = SpritePlacement.TurnedBox(at, new Vector2(left, -(1 - c.Pivot.Y) * height), new Vector2(width, height), -c.Rotation);
+                // Glyphs overhang their advance, and outlines and padding reach further.
+                return Widened(block, c.FontSize / 2 + c.OutlineWidth + 1);
+            default:
+                return null;
+        }
+    }
+
+    private static Rectangle Widened(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     /// <summary>
     /// The whole texture drawn as the octagon inside its corner cuts, in three quads (top, middle,

@@ -55,7 +55,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
         }
         var texture = new SpriteTexture(Upload(image, box), new Vector4(
             box.X / (float)image.Width, box.Y / (float)image.Height, box.Width / (float)image.Width, box.Height / (float)image.Height),
-            CornerCuts.Of(image, box));
+            CornerCuts.Of(image, box),
+            SpriteTiles.Of(image, box));
         textures[spriteId] = texture;
         return texture;
     }
