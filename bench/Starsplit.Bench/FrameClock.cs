@@ -2,7 +2,11 @@ using System.Diagnostics;
 
 namespace Starsplit.Bench;
 
-/// <summary>Times frames end to end (from one frame's end to the next) after a warm-up, and averages their cost.</summary>
+/// <summary>
+/// Times frames end to end (from one frame's end to the next) after a warm-up, and averages their
+/// cost; also the processor time the whole process (the rasteriser's threads included) spent per
+/// frame, which other programs on the machine disturb far less than the frame rate.
+/// </summary>
 public sealed class FrameClock
 {
     private readonly int warmup;
@@ -10,6 +14,8 @@ public sealed class FrameClock
     private int seen;
     private long last;
     private long first;
+    private TimeSpan firstCpu;
+    private TimeSpan lastCpu;
     private double draws;
     private double glyphs;
     private double textures;
@@ -34,6 +40,7 @@ public sealed class FrameClock
         if (seen == warmup + 1)
         {
             first = now;
+            firstCpu = Process.GetCurrentProcess().TotalProcessorTime;
         }
         else if (seen > warmup + 1)
         {
@@ -48,6 +55,10 @@ public sealed class FrameClock
             present += cost.PresentMs;
         }
         last = now;
+        if (seen > warmup + 1)
+        {
+            lastCpu = Process.GetCurrentProcess().TotalProcessorTime;
+        }
     }
 
     public FrameFigures Result()
@@ -60,6 +71,9 @@ public sealed class FrameClock
         var sorted = millis.Order().ToArray();
         double seconds = (last - first) / (double)Stopwatch.Frequency;
         var mean = new FrameCost((int)Math.Round(draws / n), (int)Math.Round(glyphs / n), (int)Math.Round(textures / n), (int)Math.Round(blends / n), pixels / n, textPixels / n, paint / n, present / n);
-        return new FrameFigures(n, n / seconds, sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.99))], sorted[^1], mean);
+        return new FrameFigures(n, n / seconds, sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.99))], sorted[^1], mean)
+        {
+            CpuMsPerFrame = (lastCpu - firstCpu).TotalMilliseconds / n,
+        };
     }
 }

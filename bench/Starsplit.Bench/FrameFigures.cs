@@ -5,6 +5,9 @@ public sealed record FrameFigures(int Frames, double Fps, double MedianMs, doubl
 {
     private const double ScreenPixels = 540.0 * 960.0;
 
+    /// <summary>Processor time of the whole process per frame, in milliseconds.</summary>
+    public double CpuMsPerFrame { get; init; }
+
     public Dictionary<string, object> ToJson()
     {
         var json = Figures();
@@ -27,6 +30,7 @@ public sealed record FrameFigures(int Frames, double Fps, double MedianMs, doubl
         ["frame_ms_median"] = Math.Round(MedianMs, 2),
         ["frame_ms_p99"] = Math.Round(P99Ms, 2),
         ["frame_ms_max"] = Math.Round(MaxMs, 2),
+        ["cpu_ms_per_frame"] = Math.Round(CpuMsPerFrame, 2),
         ["draws"] = Mean.Draws,
         ["glyphs"] = Mean.Glyphs,
         ["texture_switches"] = Mean.TextureSwitches,

@@ -50,6 +50,7 @@ public static class RenderBenchmark
             ["stage"] = With(stageFigures.ToJson(), ("index", stage), ("alive_by_tables", alive), ("most_alive", stageEnemies), ("fps_target", GameFps)),
             ["floor"] = floor.ToJson(),
             ["ratio"] = Math.Round(stress.Fps / floor.Fps, 3),
+            ["cpu_ratio"] = Math.Round(floor.CpuMsPerFrame / stress.CpuMsPerFrame, 3),
         };
         Console.WriteLine("result: " + JsonSerializer.Serialize(result));
         return 0;

@@ -89,6 +89,7 @@ internal sealed unsafe class DrawPainter : IDisposable
             return;
         }
         var texture = sprite.Texture;
+        textures.ShrinkTo(c.SpriteId, MathF.Min(p.Part.X / MathF.Abs(p.Source.Width), p.Part.Y / MathF.Abs(p.Source.Height)));
         if (Tiled(c, sprite, p))
         {
             PaintTiles(sprite, p, hiddenTiles, Premultiplied(c.Color));

@@ -16,6 +16,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private readonly TextWriter log;
     private SpriteTexture?[] textures = Array.Empty<SpriteTexture?>();
     private bool[] failed = Array.Empty<bool>();
+    private bool[] mipmapped = Array.Empty<bool>();
 
     public SpriteTextures(SpriteLibrary library, TextWriter log)
     {
@@ -31,6 +32,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
             var size = Math.Max(spriteId + 1, library.All.Count);
             Array.Resize(ref textures, size);
             Array.Resize(ref failed, size);
+            Array.Resize(ref mipmapped, size);
         }
         if (textures[spriteId] is { } ready)
         {
@@ -61,6 +63,22 @@ internal sealed unsafe class SpriteTextures : IDisposable
         return texture;
     }
 
+    /// <summary>
+    /// Notes that a sprite is drawn at <paramref name="scale"/> of its texture's texels per pixel;
+    /// once it is drawn smaller than bilinear filtering shows cleanly, it reads its mipmaps from then on
+    /// (one level per pixel, half the texel reads of blending two).
+    /// </summary>
+    public void ShrinkTo(int spriteId, float scale)
+    {
+        if (scale >= MinBilinearScale || (uint)spriteId >= (uint)mipmapped.Length || mipmapped[spriteId] || textures[spriteId] is not { } sprite)
+        {
+            return;
+        }
+        mipmapped[spriteId] = true;
+        SetTextureFilter(sprite.Texture, TextureFilter.Trilinear);
+        Rlgl.TextureParameters(sprite.Texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+    }
+
     public void Dispose()
     {
         foreach (var t in textures)
@@ -78,6 +96,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// what is under them by at most one percent, which no one sees.
     /// </summary>
     internal const byte ShownAlpha = 3;
+
+    /// <summary>Below this share of its texels per pixel a sprite shimmers without mipmaps.</summary>
+    private const float MinBilinearScale = 0.55f;
 
     /// <summary>The box of shown pixels, one pixel wider on each side inside the picture; null when none has.</summary>
     private static (int X, int Y, int Width, int Height)? Shown(PixelImage picture)
@@ -122,9 +143,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
         var texture = LoadTextureFromImage(image);
         UnloadImage(image);
         GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
-        // One mipmap level per pixel instead of a blend of two: half the texel reads where a sprite is drawn smaller.
-        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
+        // Plain bilinear until the sprite is drawn much smaller (see ShrinkTo): the rasteriser's quickest filter.
+        SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
