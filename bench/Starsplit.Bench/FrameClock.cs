@@ -9,6 +9,9 @@ namespace Starsplit.Bench;
 /// </summary>
 public sealed class FrameClock
 {
+    /// <summary>A frame longer than this is a visible hitch at 50 frames a second.</summary>
+    public const double SlowMs = 25;
+
     private readonly int warmup;
     private readonly List<double> millis = new();
     private int seen;
@@ -31,6 +34,9 @@ public sealed class FrameClock
     }
 
     public int Measured => millis.Count;
+
+    /// <summary>Measured frame times in order, in milliseconds.</summary>
+    public IReadOnlyList<double> Millis => millis;
 
     /// <summary>Call once at the end of every frame.</summary>
     public void Frame(FrameCost cost)
@@ -74,6 +80,7 @@ public sealed class FrameClock
         return new FrameFigures(n, n / seconds, sorted[n / 2], sorted[Math.Min(n - 1, (int)(n * 0.99))], sorted[^1], mean)
         {
             CpuMsPerFrame = (lastCpu - firstCpu).TotalMilliseconds / n,
+            SlowFrames = millis.Count(ms => ms > SlowMs),
         };
     }
 }

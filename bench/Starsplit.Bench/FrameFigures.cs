@@ -5,6 +5,9 @@ public sealed record FrameFigures(int Frames, double Fps, double MedianMs, doubl
 {
     private const double ScreenPixels = 540.0 * 960.0;
 
+    /// <summary>Frames longer than <see cref="FrameClock.SlowMs"/>.</summary>
+    public int SlowFrames { get; init; }
+
     /// <summary>Processor time of the whole process per frame, in milliseconds.</summary>
     public double CpuMsPerFrame { get; init; }
 
@@ -31,6 +34,7 @@ public sealed record FrameFigures(int Frames, double Fps, double MedianMs, doubl
         ["frame_ms_p99"] = Math.Round(P99Ms, 2),
         ["frame_ms_max"] = Math.Round(MaxMs, 2),
         ["cpu_ms_per_frame"] = Math.Round(CpuMsPerFrame, 2),
+        ["frames_over_25ms"] = SlowFrames,
         ["draws"] = Mean.Draws,
         ["glyphs"] = Mean.Glyphs,
         ["texture_switches"] = Mean.TextureSwitches,
