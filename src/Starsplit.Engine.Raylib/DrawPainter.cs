@@ -26,7 +26,6 @@ internal sealed unsafe class DrawPainter : IDisposable
     private readonly OutlinedFonts outlined = new();
     private readonly CoverGrid cover = new();
     private ulong[] hiddenTiles = Array.Empty<ulong>();
-    private bool? additive;
     private ScreenView view;
     private Vector2 offset;
     private uint shapes;
@@ -45,11 +44,11 @@ internal sealed unsafe class DrawPainter : IDisposable
     {
         view = screen;
         offset = shake;
-        additive = null;
         shapes = GetShapesTexture().Id;
         Figures.Reset();
         BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
-        SetBlend(false);
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        Figures.Blend();
         DrawRectangleRec(new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(list.Background));
         Figures.Quad(shapes, view.Width * view.Height);
         var commands = list.AsSpan();
@@ -62,7 +61,6 @@ internal sealed unsafe class DrawPainter : IDisposable
                 Figures.Hide();
                 continue;
             }
-            SetBlend(command.Additive);
             switch (command.Kind)
             {
                 case DrawKind.Sprite:
@@ -76,7 +74,6 @@ internal sealed unsafe class DrawPainter : IDisposable
                     break;
             }
         }
-        SetBlend(false);
         EndBlendMode();
         EndScissorMode();
     }
@@ -92,16 +89,16 @@ internal sealed unsafe class DrawPainter : IDisposable
         textures.ShrinkTo(c.SpriteId, MathF.Min(p.Part.X / MathF.Abs(p.Source.Width), p.Part.Y / MathF.Abs(p.Source.Height)));
         if (Tiled(c, sprite, p))
         {
-            PaintTiles(sprite, p, hiddenTiles, Premultiplied(c.Color));
+            PaintTiles(sprite, p, hiddenTiles, Tint(c, c.Color));
             return;
         }
         if (p.Whole && sprite.Cuts != Vector4.Zero)
         {
-            PaintOctagon(texture, p.At, p.Origin, p.Part, -c.Rotation, sprite.Cuts, p.FlipX, p.FlipY, Premultiplied(c.Color));
+            PaintOctagon(texture, p.At, p.Origin, p.Part, -c.Rotation, sprite.Cuts, p.FlipX, p.FlipY, Tint(c, c.Color));
             Figures.Quad(texture.Id, p.Part.X * p.Part.Y * CornerCuts.Coverage(sprite.Cuts));
             return;
         }
-        DrawTexturePro(texture, p.Source, new Rectangle(p.At.X, p.At.Y, p.Part.X, p.Part.Y), p.Origin, -c.Rotation, Premultiplied(c.Color));
+        DrawTexturePro(texture, p.Source, new Rectangle(p.At.X, p.At.Y, p.Part.X, p.Part.Y), p.Origin, -c.Rotation, Tint(c, c.Color));
         Figures.Quad(texture.Id, p.Part.X * p.Part.Y);
     }
 
@@ -302,7 +299,7 @@ internal sealed unsafe class DrawPainter : IDisposable
         var size = new Vector2(MathF.Abs(c.Size.X), MathF.Abs(c.Size.Y));
         var at = ToWindow(c.Position);
         var origin = new Vector2(c.Pivot.X * size.X, (1 - c.Pivot.Y) * size.Y);
-        DrawRectanglePro(new Rectangle(at.X, at.Y, size.X, size.Y), origin, -c.Rotation, Premultiplied(c.Color));
+        DrawRectanglePro(new Rectangle(at.X, at.Y, size.X, size.Y), origin, -c.Rotation, Tint(c, c.Color));
         Figures.Quad(shapes, size.X * size.Y);
     }
 
@@ -316,21 +313,21 @@ internal sealed unsafe class DrawPainter : IDisposable
         var font = fonts.Get(c.Font, c.Text);
         if (c.Outline.A <= 0 || c.OutlineWidth <= 0)
         {
-            PaintLines(font, c, Vector2.Zero, Premultiplied(c.Color));
+            PaintLines(font, c, Vector2.Zero, Tint(c, c.Color));
             return;
         }
         var offset = (int)MathF.Round(c.OutlineWidth / c.FontSize * FontSet.BaseSize);
         if (offset > 0 && outlined.Get(fonts, c.Font, offset, c.Color.WithAlpha(1f), c.Outline) is { } baked)
         {
-            PaintLines(baked, c, Vector2.Zero, Premultiplied(Rendering.Color.White.WithAlpha(c.Color.A)));
+            PaintLines(baked, c, Vector2.Zero, Tint(c, Rendering.Color.White.WithAlpha(c.Color.A)));
             return;
         }
-        var under = Premultiplied(c.Outline.WithAlpha(c.Outline.A * c.Color.A));
+        var under = Tint(c, c.Outline.WithAlpha(c.Outline.A * c.Color.A));
         foreach (var (dx, dy) in OutlineDirections)
         {
             PaintLines(font, c, new Vector2(dx, -dy) * c.OutlineWidth, under);
         }
-        PaintLines(font, c, Vector2.Zero, Premultiplied(c.Color));
+        PaintLines(font, c, Vector2.Zero, Tint(c, c.Color));
     }
 
     /// <summary>Lines are stacked around the pivot; each line is aligned on its own.</summary>
@@ -366,18 +363,14 @@ internal sealed unsafe class DrawPainter : IDisposable
         new(view.X + viewPoint.X + offset.X, view.Y + view.Height - viewPoint.Y + offset.Y);
 
     /// <summary>
-    /// Premultiplied blending; additive adds light. The target is opaque and stays so (its alpha
-    /// saturates at one either way), so Raylib's plain modes serve, which the rasteriser runs fastest.
+    /// The premultiplied tint of a command. One blend mode serves all (no switch, so the batch
+    /// never breaks for one): premultiplied blending adds a colour whose alpha is zero to what is
+    /// under it, so an additive command is drawn with its tint's alpha cleared.
     /// </summary>
-    private void SetBlend(bool add)
+    private static RlColor Tint(in DrawCommand c, Rendering.Color colour)
     {
-        if (additive == add)
-        {
-            return;
-        }
-        additive = add;
-        Figures.Blend();
-        BeginBlendMode(add ? BlendMode.AddColors : BlendMode.AlphaPremultiply);
+        var tint = Premultiplied(colour);
+        return c.Additive ? tint with { A = 0 } : tint;
     }
 
     private static RlColor Premultiplied(Rendering.Color c)
