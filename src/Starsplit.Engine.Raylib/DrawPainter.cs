@@ -46,7 +46,12 @@ internal sealed unsafe class DrawPainter : IDisposable
         offset = shake;
         shapes = GetShapesTexture().Id;
         Figures.Reset();
-        BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+        // Letterbox bars need the scissor; a view filling the window does not, and every pixel is cheaper without it.
+        var scissor = view.X > 0 || view.Y > 0 || view.Width < GetRenderWidth() || view.Height < GetRenderHeight();
+        if (scissor)
+        {
+            BeginScissorMode((int)view.X, (int)view.Y, (int)view.Width, (int)view.Height);
+        }
         BeginBlendMode(BlendMode.AlphaPremultiply);
         Figures.Blend();
         DrawRectangleRec(new Rectangle(view.X, view.Y, view.Width, view.Height), Premultiplied(list.Background));
@@ -75,7 +80,10 @@ internal sealed unsafe class DrawPainter : IDisposable
             }
         }
         EndBlendMode();
-        EndScissorMode();
+        if (scissor)
+        {
+            EndScissorMode();
+        }
     }
 
     /// <summary>Only the part of the source that holds shown pixels is drawn, placed where it falls in the full quad.</summary>
