@@ -7,11 +7,12 @@ using static Raylib_cs.Raylib;
 namespace Starsplit.Engine.Raylib;
 
 /// <summary>
-/// The TrueType fonts by name ("default", "bold", and where the machine has one, "japanese"
-/// and "korean"), rasterised once at a large base size and mipmapped so text stays smooth at
-/// any size; premultiplied like the sprites. The Japanese and Korean fonts hold thousands of
-/// glyphs, so they are rasterised with the glyphs of the texts drawn in them, and again when a
-/// text brings new ones.
+/// The TrueType fonts by name ("default", "bold", and where the content folder or the machine
+/// has one, "japanese" and "korean"), rasterised once at a large base size and mipmapped so text
+/// stays smooth at any size; premultiplied like the sprites. The Japanese and Korean fonts hold
+/// thousands of glyphs, so they are read when a text first asks for them (only devices of those
+/// languages do) and rasterised with the glyphs of the texts drawn in them, again when a text
+/// brings new ones.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -20,6 +21,9 @@ internal sealed unsafe class FontSet : IDisposable
 
     /// <summary>Pixel size the glyphs are rasterised at; smaller text samples the mipmaps.</summary>
     public const int BaseSize = 128;
+
+    /// <summary>Pixel size of the fonts that grow: their atlases are rebuilt as texts bring glyphs, so they are kept at a quarter of the area.</summary>
+    private const int GrowingBaseSize = 64;
 
     /// <summary>Rough advance of a sans-serif glyph, used before the fonts are loaded.</summary>
     private const float FallbackAdvance = 0.55f;
@@ -38,14 +42,14 @@ internal sealed unsafe class FontSet : IDisposable
     {
         (FontNames.Japanese, new[]
         {
-            "NotoSansJP-Regular.ttf", "NotoSansJP-Regular.otf",
+            "NotoSansCJKjp-Subset.otf", "NotoSansJP-Regular.ttf", "NotoSansJP-Regular.otf",
             "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf", "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
             "/usr/share/fonts/truetype/takao-gothic/TakaoGothic.ttf", "/usr/share/fonts/truetype/vlgothic/VL-Gothic-Regular.ttf",
             "/usr/share/fonts/opentype/noto/NotoSansJP-Regular.otf", "C:\\Windows\\Fonts\\YuGothR.ttf",
         }),
         (FontNames.Korean, new[]
         {
-            "NotoSansKR-Regular.ttf", "NotoSansKR-Regular.otf",
+            "NotoSansCJKkr-Subset.otf", "NotoSansKR-Regular.ttf", "NotoSansKR-Regular.otf",
             "/usr/share/fonts/truetype/nanum/NanumGothic.ttf", "/usr/share/fonts/truetype/unfonts-core/UnDotum.ttf",
             "/usr/share/fonts/truetype/baekmuk/gulim.ttf", "/usr/share/fonts/opentype/noto/NotoSansKR-Regular.otf",
             "C:\\Windows\\Fonts\\malgun.ttf",
@@ -55,6 +59,8 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Dictionary<string, Font> fonts = new();
     private readonly Dictionary<string, byte[]> files = new();
     private readonly Dictionary<string, GrowingFont> growing = new();
+    private readonly HashSet<string> looked = new();
+    private string folder = "";
     private bool loaded;
 
     /// <summary>Loads the fonts from <paramref name="folder"/>; a missing file falls back to Raylib's own font.</summary>
@@ -75,24 +81,14 @@ internal sealed unsafe class FontSet : IDisposable
             fonts[name] = font;
             files[name] = data;
         }
-        foreach (var (name, candidates) in GrowingFiles)
-        {
-            var path = candidates.Select(c => Path.IsPathRooted(c) ? c : Path.Combine(folder, c)).FirstOrDefault(File.Exists);
-            if (path is null)
-            {
-                continue;
-            }
-            var grown = new GrowingFont(File.ReadAllBytes(path), Path.GetExtension(path).ToLowerInvariant(), codepoints);
-            Rasterise(grown);
-            growing[name] = grown;
-        }
+        this.folder = folder;
         loaded = true;
     }
 
     /// <summary>The font of that name, holding the glyphs of <paramref name="text"/> when it is one that grows.</summary>
     public Font Get(string? name, string? text = null)
     {
-        if (name is not null && growing.TryGetValue(name, out var grown))
+        if (name is not null && FindGrowing(name) is { } grown)
         {
             if (text is not null && grown.Add(text))
             {
@@ -134,13 +130,37 @@ internal sealed unsafe class FontSet : IDisposable
         fonts.Clear();
         files.Clear();
         growing.Clear();
+        looked.Clear();
         loaded = false;
+    }
+
+    /// <summary>The growing font of that name, read from its file on the first request; null when it has none.</summary>
+    private GrowingFont? FindGrowing(string name)
+    {
+        if (growing.TryGetValue(name, out var grown))
+        {
+            return grown;
+        }
+        var candidates = GrowingFiles.FirstOrDefault(f => f.Name == name).Candidates;
+        if (!loaded || candidates is null || !looked.Add(name))
+        {
+            return null;
+        }
+        var path = candidates.Select(c => Path.IsPathRooted(c) ? c : Path.Combine(folder, c)).FirstOrDefault(File.Exists);
+        if (path is null)
+        {
+            return null;
+        }
+        grown = new GrowingFont(File.ReadAllBytes(path), Path.GetExtension(path).ToLowerInvariant(), Codepoints());
+        Rasterise(grown);
+        growing[name] = grown;
+        return grown;
     }
 
     private static void Rasterise(GrowingFont grown)
     {
         var codepoints = grown.Codepoints.Order().ToArray();
-        var font = LoadFontFromMemory(grown.FileType, grown.Data, BaseSize, codepoints, codepoints.Length);
+        var font = LoadFontFromMemory(grown.FileType, grown.Data, GrowingBaseSize, codepoints, codepoints.Length);
         Premultiply(ref font);
         grown.Font = font;
     }

@@ -14,4 +14,11 @@ public sealed class RaylibBackendOptions
     public bool KeepFrames { get; init; }
 
     public TextWriter Log { get; init; } = Console.Error;
+
+    /// <summary>
+    /// Told why, when the window fails inside Raylib's own set-up after the display was found;
+    /// Raylib cannot return from there, so the process then ends with exit code 1. Unset, the
+    /// reason goes to <see cref="Log"/>.
+    /// </summary>
+    public Action<WindowUnavailableException>? ReportWindowFailure { get; init; }
 }
