@@ -324,8 +324,7 @@ internal sealed unsafe class DrawPainter : IDisposable
             PaintLines(font, c, Vector2.Zero, Tint(c, c.Color));
             return;
         }
-        var offset = (int)MathF.Round(c.OutlineWidth / c.FontSize * FontSet.BaseSize);
-        if (offset > 0 && outlined.Get(fonts, c.Font, offset, c.Color.WithAlpha(1f), c.Outline) is { } baked)
+        if (outlined.Get(fonts, c.Font, c.FontSize, c.OutlineWidth, c.Color.WithAlpha(1f), c.Outline) is { } baked)
         {
             PaintLines(baked, c, Vector2.Zero, Tint(c, Rendering.Color.White.WithAlpha(c.Color.A)));
             return;

@@ -7,34 +7,44 @@ namespace Starsplit.Engine.Raylib;
 /// <summary>
 /// Fonts with their outline baked in: each glyph of the atlas holds the text colour over four
 /// diagonal copies in the outline colour, as drawing the copies first would show, so an outlined
-/// text is drawn once instead of five times. One atlas per font, offset (in pixels of the base
-/// size) and pair of colours; premultiplied and mipmapped like the plain fonts.
+/// text is drawn once instead of five times. One atlas per font, glyph size, offset (in pixels of
+/// that size) and pair of colours; premultiplied like the plain fonts.
 /// </summary>
 internal sealed unsafe class OutlinedFonts : IDisposable
 {
     /// <summary>Atlases kept at most; beyond that outlined texts draw their copies.</summary>
     private const int MaxFonts = 16;
 
-    /// <summary>Room around each glyph beyond the outline, so filtering never reaches a neighbour.</summary>
-    private const int SpareBorder = 3;
+    /// <summary>Room around each glyph beyond the outline, so filtering never reaches a neighbour (mipmaps reach further).</summary>
+    private const int SpareBorder = 1;
+
+    private const int MipmappedSpareBorder = 3;
 
     /// <summary>Offsets within this fraction of one already built share its atlas: a pixel of outline more or less does not show.</summary>
     private const float SharedOffsetFraction = 0.25f;
+
+    private static readonly int[] BaseSizes = [24, 32, 48, 64, 96];
 
     private readonly Dictionary<Key, Font> built = new();
     private readonly Dictionary<Key, Font> fonts = new();
 
     /// <summary>The outlined font, built now if needed; null when the font has no file of its own or too many exist.</summary>
-    public Font? Get(FontSet set, string? name, int offset, Rendering.Color fill, Rendering.Color outline)
+    public Font? Get(FontSet set, string? name, float fontSize, float outlineWidth, Rendering.Color fill, Rendering.Color outline)
     {
-        var key = new Key(name ?? FontSet.DefaultName, offset, Pack(fill), Pack(outline));
+        var size = BaseFor(fontSize);
+        var offset = (int)MathF.Round(outlineWidth / fontSize * size);
+        if (offset <= 0)
+        {
+            return null;
+        }
+        var key = new Key(name ?? FontSet.DefaultName, size, offset, Pack(fill), Pack(outline));
         if (fonts.TryGetValue(key, out var known))
         {
             return known;
         }
         foreach (var (other, font) in built)
         {
-            if (other with { Offset = offset } == key && Math.Abs(other.Offset - offset) <= Math.Max(1f, offset * SharedOffsetFraction))
+            if (other with { Offset = offset } == key && Math.Abs(other.Offset - offset) <= offset * SharedOffsetFraction)
             {
                 fonts[key] = font;
                 return font;
@@ -44,7 +54,7 @@ internal sealed unsafe class OutlinedFonts : IDisposable
         {
             return null;
         }
-        var made = Build(ttf, FontSet.Codepoints(), offset, ToRaylib(fill), ToRaylib(outline));
+        var made = Build(ttf, FontSet.Codepoints(), size, offset, ToRaylib(fill), ToRaylib(outline));
         built[key] = made;
         fonts[key] = made;
         return made;
@@ -60,23 +70,40 @@ internal sealed unsafe class OutlinedFonts : IDisposable
         fonts.Clear();
     }
 
-    private static Font Build(byte[] ttf, int[] codepoints, int offset, RlColor fill, RlColor outline)
+    /// <summary>
+    /// The size the glyphs are rasterised at: the smallest at least as large as the text, so the
+    /// atlas is drawn at two thirds of its size or more and plain bilinear filtering keeps it
+    /// smooth (the software rasteriser's quickest); past the largest, the mipmapped base size.
+    /// </summary>
+    private static int BaseFor(float fontSize)
     {
-        var padding = offset + SpareBorder;
+        foreach (var size in BaseSizes)
+        {
+            if (size >= fontSize)
+            {
+                return size;
+            }
+        }
+        return FontSet.BaseSize;
+    }
+
+    private static Font Build(byte[] ttf, int[] codepoints, int size, int offset, RlColor fill, RlColor outline)
+    {
+        var padding = offset + (size < FontSet.BaseSize ? SpareBorder : MipmappedSpareBorder);
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
         fixed (int* wanted = codepoints)
         {
-            glyphs = LoadFontData(data, ttf.Length, FontSet.BaseSize, wanted, codepoints.Length, FontType.Default);
+            glyphs = LoadFontData(data, ttf.Length, size, wanted, codepoints.Length, FontType.Default);
         }
         Rectangle* recs = null;
-        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, FontSet.BaseSize, padding, 0);
+        var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
         var image = GenImageColor(atlas.Width, atlas.Height, RlColor.Blank);
         Paint(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2), new Span<byte>(image.Data, atlas.Width * atlas.Height * 4), atlas.Width, offset, fill, outline);
         UnloadImage(atlas);
         var font = new Font
         {
-            BaseSize = FontSet.BaseSize,
+            BaseSize = size,
             GlyphCount = codepoints.Length,
             GlyphPadding = padding,
             Recs = recs,
@@ -84,8 +111,15 @@ internal sealed unsafe class OutlinedFonts : IDisposable
             Texture = LoadTextureFromImage(image),
         };
         UnloadImage(image);
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        if (size < FontSet.BaseSize)
+        {
+            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            GenTextureMipmaps(ref font.Texture);
+            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
         return font;
     }
 
@@ -123,5 +157,5 @@ internal sealed unsafe class OutlinedFonts : IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
 
-    private readonly record struct Key(string Font, int Offset, uint Fill, uint Outline);
+    private readonly record struct Key(string Font, int Size, int Offset, uint Fill, uint Outline);
 }
