@@ -84,6 +84,7 @@ public static class BattleBackdropArt
             int size = PlanetSizes[i];
             sprites.Register(Planets[i], size, size, () => Planet(k, size, PlanetDiameters[k] / 2f), DecorationPixelsPerUnit);
         }
+        StillBackdropArt.Register(sprites);
     }
 
     private static string[] Family(string prefix)
