@@ -108,6 +108,7 @@ public static class Program
             Autoplay = options.Autoplay,
             SideWeapon = options.SideWeapon,
             Level = options.Level,
+            PilotThinkSeconds = options.PilotThinkSeconds,
             Headless = options.Headless,
         };
         var hostOptions = new HostOptions
@@ -121,11 +122,14 @@ public static class Program
         recording?.Save(options.Record!, summary, BuildHash.Compute(ContentResources.DefaultFolder));
     }
 
+    // A developer window size wins over the remembered placement.
     internal static RaylibBackend? OpenWindow(DesktopOptions options, string? dataDir) => options.Headless ? null : new RaylibBackend(new RaylibBackendOptions
     {
         KeepFrames = options.Screenshot is not null,
         ReportWindowFailure = ReportNoWindow,
-        Placement = dataDir is null ? null : WindowPlacement.Load(dataDir, Console.Error),
+        Placement = dataDir is null || options.WindowSize is not null ? null : WindowPlacement.Load(dataDir, Console.Error),
+        Width = options.WindowSize?.Width ?? 540,
+        Height = options.WindowSize?.Height ?? 960,
     });
 
     /// <summary>Runs the game on a host and prints the summary line, which it returns.</summary>

@@ -20,7 +20,7 @@ internal sealed unsafe class FontSet : IDisposable
     public const string BoldName = FontNames.Bold;
 
     /// <summary>Pixel size the glyphs are rasterised at; smaller text samples the mipmaps.</summary>
-    private const int BaseSize = 128;
+    public const int BaseSize = 128;
 
     /// <summary>Pixel size of the fonts that grow: their atlases are rebuilt as texts bring glyphs, so they are kept at a quarter of the area.</summary>
     private const int GrowingBaseSize = 64;
@@ -57,6 +57,7 @@ internal sealed unsafe class FontSet : IDisposable
     };
 
     private readonly Dictionary<string, Font> fonts = new();
+    private readonly Dictionary<string, byte[]> files = new();
     private readonly Dictionary<string, GrowingFont> growing = new();
     private readonly HashSet<string> looked = new();
     private string folder = "";
@@ -74,9 +75,11 @@ internal sealed unsafe class FontSet : IDisposable
                 log.WriteLine($"render: font '{path}' not found, using the built-in font");
                 continue;
             }
-            var font = LoadFontFromMemory(".ttf", File.ReadAllBytes(path), BaseSize, codepoints, codepoints.Length);
+            var data = File.ReadAllBytes(path);
+            var font = LoadFontFromMemory(".ttf", data, BaseSize, codepoints, codepoints.Length);
             Premultiply(ref font);
             fonts[name] = font;
+            files[name] = data;
         }
         this.folder = folder;
         loaded = true;
@@ -101,6 +104,9 @@ internal sealed unsafe class FontSet : IDisposable
         return fonts.TryGetValue(DefaultName, out var fallback) ? fallback : GetFontDefault();
     }
 
+    /// <summary>The file of a font that is rasterised once with every glyph; null for the others.</summary>
+    public byte[]? FileData(string name) => files.GetValueOrDefault(name);
+
     /// <summary>Width and height of one line at <paramref name="size"/> pixels.</summary>
     public Vector2 Measure(string line, float size, string? name)
     {
@@ -122,6 +128,7 @@ internal sealed unsafe class FontSet : IDisposable
             UnloadFont(grown.Font);
         }
         fonts.Clear();
+        files.Clear();
         growing.Clear();
         looked.Clear();
         loaded = false;
@@ -159,7 +166,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use.</summary>
-    private static int[] Codepoints()
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)

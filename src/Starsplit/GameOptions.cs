@@ -32,6 +32,9 @@ public sealed class GameOptions
     /// <summary>Developer setting, never set for players: the player's level (the stage played) when the progress is loaded.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Developer setting, never set for players: seconds the pilot leaves each popup up before answering it.</summary>
+    public int? PilotThinkSeconds { get; init; }
+
     /// <summary>What the run reports on its last line; the game adds its own keys.</summary>
     public RunSummary Summary { get; init; } = new();
 }
