@@ -39,6 +39,8 @@ public static class FirstLoadScene
         BuildCover(root, host);
         SceneControlManager.Instance.sceneChangeLoading = SceneFadeCover.Build();
         UIManager.Instance.modalLoading = ModalLoadingCover.Build();
+        StartupProblemBuilder.BuildErrorScreen();
+        StartupProblemBuilder.BuildSaveWarning();
         // The age gate's block stays over the cover and the game scene until it is passed.
         QoSetup.BuildFirstLoad(root);
     }

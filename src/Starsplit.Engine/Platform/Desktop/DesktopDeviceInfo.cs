@@ -12,20 +12,30 @@ public sealed partial class DesktopDeviceInfo : IDeviceInfo
     private const string InvariantLanguage = "iv";
     private const string FallbackLanguage = "en";
 
+    private readonly TextWriter log;
     private readonly string? language;
     private string? deviceId;
 
     /// <param name="language">A language tag (ko, ja-JP, zh_Hant) that replaces the OS culture's, or null.</param>
-    public DesktopDeviceInfo(string dataFolder, string? language = null)
+    /// <param name="log">Where a data folder or id file in an unexpected state is named; standard error when null.</param>
+    public DesktopDeviceInfo(string dataFolder, string? language = null, TextWriter? log = null)
     {
         if (language is not null && !IsLanguageTag(language))
         {
             throw new ArgumentException($"'{language}' is no language tag", nameof(language));
         }
         this.language = language;
+        this.log = log ?? Console.Error;
         DataFolder = Path.GetFullPath(dataFolder);
         PersistentDataPath = Path.Combine(DataFolder, PersistentFolderName);
-        Directory.CreateDirectory(PersistentDataPath);
+        try
+        {
+            Directory.CreateDirectory(PersistentDataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            this.log.WriteLine($"data folder: '{PersistentDataPath}' cannot be made: {e.Message}");
+        }
     }
 
     /// <summary>A GUID generated on first use and kept in <see cref="DeviceIdFile"/>.</summary>
@@ -55,13 +65,33 @@ public sealed partial class DesktopDeviceInfo : IDeviceInfo
     private string LoadOrCreateId()
     {
         var path = Path.Combine(DataFolder, DeviceIdFile);
-        if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var kept))
+        if (TryReadId(path) is { } kept)
         {
             return kept.ToString();
         }
         var id = Guid.NewGuid().ToString();
-        AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(id));
+        try
+        {
+            AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(id));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"device id: '{path}' cannot be written ({e.Message}); this run uses a new id");
+        }
         return id;
+    }
+
+    private Guid? TryReadId(string path)
+    {
+        try
+        {
+            return File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var kept) ? kept : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"device id: '{path}' cannot be read: {e.Message}");
+            return null;
+        }
     }
 
     [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*\\z")]

@@ -31,7 +31,7 @@ public sealed class DesktopPlatform
         string? language = null)
     {
         log ??= Console.Error;
-        var device = new DesktopDeviceInfo(dataFolder, language);
+        var device = new DesktopDeviceInfo(dataFolder, language, log);
         var rumble = new ScreenRumble();
         clipboard ??= new DesktopClipboard();
         var services = new PlatformServices

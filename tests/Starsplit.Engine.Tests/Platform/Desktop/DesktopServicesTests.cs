@@ -33,6 +33,29 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(id, new DesktopDeviceInfo(folder.Path).DeviceId);
     }
 
+    [Theory]
+    [InlineData(DesktopDeviceInfo.DeviceIdFile)]
+    [InlineData(DesktopDeviceInfo.PersistentFolderName)]
+    public void AFolderOrFileInTheWayIsNamedInOneLineAndTheRunGetsAnId(string blocked)
+    {
+        if (blocked == DesktopDeviceInfo.DeviceIdFile)
+        {
+            Directory.CreateDirectory(folder.File(blocked));
+        }
+        else
+        {
+            File.WriteAllText(folder.File(blocked), "a file where the folder should be");
+        }
+        var log = new StringWriter();
+
+        var id = new DesktopDeviceInfo(folder.Path, log: log).DeviceId;
+
+        Assert.True(Guid.TryParse(id, out _));
+        Assert.DoesNotContain("   at ", log.ToString());
+        Assert.All(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Contains(folder.File(blocked), line));
+        Assert.NotEqual("", log.ToString());
+    }
+
     [Fact]
     public void ThePersistentDataFolderIsInsideTheDataFolder()
     {
