@@ -28,7 +28,7 @@ public static class ScaleBenchmark
         var options = new BenchArgs(args);
         var one = options.Int("colliders", 0);
         var ticks = options.Int("ticks", 1000);
-        var warmup = options.Int("warmup", 200);
+        var warmup = options.Int("warmup", 500);
         if (one < 0 || one > 1_000_000 || ticks < 1 || warmup < 0)
         {
             throw new ArgumentException("--colliders expects 1 to 1000000 (0: the default sizes), --ticks at least 1, --warmup at least 0");
