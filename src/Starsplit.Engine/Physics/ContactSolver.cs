@@ -24,6 +24,7 @@ internal sealed class ContactSolver
     private readonly ValueBuffer<int> firstAsA = new();
     private readonly ValueBuffer<int> firstAsB = new();
     private readonly ValueBuffer<int> remap = new();
+    private readonly ValueBuffer<long> seqs = new();
     private ValueBuffer<Contact> contacts = new();
     private ValueBuffer<Contact> building = new();
     private int step;
@@ -79,6 +80,7 @@ internal sealed class ContactSolver
         remap.Resize(previous);
         Array.Fill(remap.Items, None, 0, previous);
         proxies.Resize(count);
+        seqs.Resize(count);
         shapes.Resize(count);
         if (previous > count)
         {
@@ -92,6 +94,7 @@ internal sealed class ContactSolver
             ref var proxy = ref proxies[i];
             proxy.Collider = collider;
             proxy.Seq = collider.ContactId;
+            seqs[i] = collider.ContactId;
             proxy.Handlers = collider.GetHandlers(out proxy.HandlerCount, out proxy.Wants);
             if (collider.SnapshotStep == step - 1)
             {
@@ -116,6 +119,7 @@ internal sealed class ContactSolver
         var old = contacts.Items;
         var oldCount = contacts.Count;
         var partners = sorter.Partners;
+        var seq = seqs.Items;
         building.Clear();
         stale.Clear();
         var o = NextOpen(old, oldCount, 0);
@@ -125,8 +129,8 @@ internal sealed class ContactSolver
             for (var p = sorter.Begin(low); p < end; p++)
             {
                 var high = partners[p];
-                var seqA = proxies[low].Seq;
-                var seqB = proxies[high].Seq;
+                var seqA = seq[low];
+                var seqB = seq[high];
                 var order = -1;
                 while (o < oldCount && (order = Contact.Compare(old[o].SeqA, old[o].SeqB, seqA, seqB)) < 0)
                 {
@@ -140,7 +144,7 @@ internal sealed class ContactSolver
                 }
                 else
                 {
-                    AddNew(low, high);
+                    AddNew(seqA, seqB, low, high);
                 }
             }
         }
@@ -162,12 +166,10 @@ internal sealed class ContactSolver
         return from;
     }
 
-    private void AddNew(int low, int high)
+    private void AddNew(long seqA, long seqB, int low, int high)
     {
-        ref readonly var a = ref proxies[low];
-        ref readonly var b = ref proxies[high];
         open++;
-        building.Add(new Contact { SeqA = a.Seq, SeqB = b.Seq, IndexA = low, IndexB = high, State = ContactState.New });
+        building.Add(new Contact { SeqA = seqA, SeqB = seqB, IndexA = low, IndexB = high, State = ContactState.New });
     }
 
     private void AddKept(in Contact old, int low, int high)
