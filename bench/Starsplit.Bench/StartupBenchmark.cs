@@ -18,6 +18,8 @@ public static class StartupBenchmark
 
     // Launched back to back, a window sometimes fails to reach the X server of the one before.
     private const int PauseMs = 1000;
+    private const int MaxAttempts = 3;
+    private const string DisplayFailure = "Failed to open display";
     private const string GameMarker = "summary:";
     private const string FloorMarker = "first-frame";
     private const string TimeTool = "/usr/bin/time";
@@ -84,11 +86,29 @@ public static class StartupBenchmark
 
     private readonly record struct Start(double Milliseconds, double PeakMiB);
 
+    /// <summary>Launches until a run shows its frame: a window that could not reach the X server is tried again, twice at most.</summary>
+    private static Start Launch(string[] args, string marker)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var (start, failure) = TryLaunch(args, marker);
+            if (start is { } shown)
+            {
+                return shown;
+            }
+            if (attempt == MaxAttempts || !failure.Contains(DisplayFailure, StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException($"'{string.Join(' ', args)}' did not show a frame: {failure}");
+            }
+            Console.WriteLine($"[startup] the window could not reach the display; trying again");
+        }
+    }
+
     /// <summary>
     /// Runs "dotnet ARGS" under /usr/bin/time, which reports the most resident memory the process
     /// ever had; times the launch until the line starting with <paramref name="marker"/>.
     /// </summary>
-    private static Start Launch(string[] args, string marker)
+    private static (Start? Shown, string Failure) TryLaunch(string[] args, string marker)
     {
         var info = new ProcessStartInfo(TimeTool)
         {
@@ -102,6 +122,7 @@ public static class StartupBenchmark
             info.ArgumentList.Add(arg);
         }
         long peakKiB = -1;
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         Thread.Sleep(PauseMs);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {TimeTool}");
@@ -111,11 +132,17 @@ public static class StartupBenchmark
             {
                 peakKiB = long.Parse(text[PeakPrefix.Length..], CultureInfo.InvariantCulture);
             }
+            else if (e.Data is { } other)
+            {
+                errors.Enqueue(other);
+            }
         };
         process.BeginErrorReadLine();
         string? line;
+        // Raylib's warnings come on the output too.
         while ((line = process.StandardOutput.ReadLine()) is not null && !line.StartsWith(marker, StringComparison.Ordinal))
         {
+            errors.Enqueue(line);
         }
         var elapsed = clock.Elapsed.TotalMilliseconds;
         process.StandardInput.Close();
@@ -128,9 +155,9 @@ public static class StartupBenchmark
         process.WaitForExit();
         if (line is null || peakKiB < 0)
         {
-            throw new InvalidOperationException($"'{string.Join(' ', args)}' ended (code {process.ExitCode}) without showing a frame; is DISPLAY set?");
+            return (null, $"exit code {process.ExitCode}; {string.Join(" | ", errors.Take(5))}");
         }
-        return new Start(elapsed, peakKiB / 1024.0);
+        return (new Start(elapsed, peakKiB / 1024.0), "");
     }
 
     /// <summary>The Release build of a program of this repository, found from where this benchmark runs.</summary>

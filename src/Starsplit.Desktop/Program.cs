@@ -39,6 +39,9 @@ public static class Program
         }
     }
 
+    // Baked fonts and synthesised sounds, under the data folder.
+    private const string CacheFolder = "cache";
+
     // Side-weapon shots and hit effects: a frame with one of them out shows the side weapon at work.
     private static readonly string[] SideWeaponWork =
     [
@@ -83,7 +86,8 @@ public static class Program
 
     private static void Play(DesktopOptions options, string dataDir, bool offline, string? serverUrl)
     {
-        var window = options.Headless ? null : new RaylibBackend(new RaylibBackendOptions { KeepFrames = options.Screenshot is not null });
+        var cache = new HashedFileCache(Path.Combine(dataDir, CacheFolder), Console.Error);
+        var window = options.Headless ? null : new RaylibBackend(new RaylibBackendOptions { KeepFrames = options.Screenshot is not null, Cache = cache });
         IBackend backend = (IBackend?)window ?? new NullBackend();
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
         var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard);
@@ -100,6 +104,7 @@ public static class Program
             SideWeapon = options.SideWeapon,
             Level = options.Level,
             Headless = options.Headless,
+            Cache = cache,
         };
         using var host = new GameHost(backend, platform.Services, new HostOptions
         {

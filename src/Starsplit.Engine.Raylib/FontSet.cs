@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -9,7 +10,7 @@ namespace Starsplit.Engine.Raylib;
 /// <summary>
 /// The TrueType fonts by name ("default", "bold", and where the machine has one, "japanese"
 /// and "korean"), rasterised once at a large base size and mipmapped so text stays smooth at
-/// any size; premultiplied like the sprites. The Japanese and Korean fonts hold thousands of
+/// any size; premultiplied like the sprites (see <see cref="FontBaker"/>). The Japanese and Korean fonts hold thousands of
 /// glyphs, so they are rasterised with the glyphs of the texts drawn in them, and again when a
 /// text brings new ones.
 /// </summary>
@@ -56,8 +57,8 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Dictionary<string, GrowingFont> growing = new();
     private bool loaded;
 
-    /// <summary>Loads the fonts from <paramref name="folder"/>; a missing file falls back to Raylib's own font.</summary>
-    public void Load(string folder, TextWriter log)
+    /// <summary>Loads the fonts from <paramref name="folder"/>, their atlases from <paramref name="cache"/> when it holds them; a missing file falls back to Raylib's own font.</summary>
+    public void Load(string folder, TextWriter log, HashedFileCache? cache = null)
     {
         var codepoints = Codepoints();
         foreach (var (name, file) in Files)
@@ -68,9 +69,7 @@ internal sealed unsafe class FontSet : IDisposable
                 log.WriteLine($"render: font '{path}' not found, using the built-in font");
                 continue;
             }
-            var font = LoadFontFromMemory(".ttf", File.ReadAllBytes(path), BaseSize, codepoints, codepoints.Length);
-            Premultiply(ref font);
-            fonts[name] = font;
+            fonts[name] = FontBaker.Load(File.ReadAllBytes(path), ".ttf", BaseSize, codepoints, cache);
         }
         foreach (var (name, candidates) in GrowingFiles)
         {
@@ -132,10 +131,8 @@ internal sealed unsafe class FontSet : IDisposable
 
     private static void Rasterise(GrowingFont grown)
     {
-        var codepoints = grown.Codepoints.Order().ToArray();
-        var font = LoadFontFromMemory(grown.FileType, grown.Data, BaseSize, codepoints, codepoints.Length);
-        Premultiply(ref font);
-        grown.Font = font;
+        // Not cached: each text with new glyphs makes another atlas.
+        grown.Font = FontBaker.Load(grown.Data, grown.FileType, BaseSize, grown.Codepoints.Order().ToArray(), cache: null);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use.</summary>
@@ -152,19 +149,6 @@ internal sealed unsafe class FontSet : IDisposable
         }
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606, 0x266A });
         return list.ToArray();
-    }
-
-    /// <summary>Rebuilds the atlas texture with premultiplied colour, mipmaps and trilinear filtering.</summary>
-    private static void Premultiply(ref Font font)
-    {
-        var image = LoadImageFromTexture(font.Texture);
-        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        ImageAlphaPremultiply(ref image);
-        UnloadTexture(font.Texture);
-        font.Texture = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
     }
 
     private sealed class GrowingFont(byte[] data, string fileType, IEnumerable<int> codepoints)

@@ -68,7 +68,7 @@ public sealed class RaylibBackend : IBackend
         open = true;
         SetWindowMinSize(MinWidth, MinHeight);
         SetExitKey(KeyboardKey.Null);
-        fonts.Load(options.FontFolder, options.Log);
+        fonts.Load(options.FontFolder, options.Log, options.Cache);
         textures = new SpriteTextures(sprites, options.Log);
         painter = new DrawPainter(textures, fonts);
         audio.Initialise(options.Log);

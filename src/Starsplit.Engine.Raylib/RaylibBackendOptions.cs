@@ -1,3 +1,5 @@
+using Starsplit.Engine.Platform.Desktop;
+
 namespace Starsplit.Engine.Raylib;
 
 /// <summary>How the Raylib window starts.</summary>
@@ -14,4 +16,7 @@ public sealed class RaylibBackendOptions
     public bool KeepFrames { get; init; }
 
     public TextWriter Log { get; init; } = Console.Error;
+
+    /// <summary>Where baked font atlases are kept between runs; none: baked at every start.</summary>
+    public HashedFileCache? Cache { get; init; }
 }

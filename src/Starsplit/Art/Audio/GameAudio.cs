@@ -1,5 +1,6 @@
 using Starsplit.Engine.Audio;
 using Starsplit.Engine.Platform;
+using Starsplit.Engine.Platform.Desktop;
 
 namespace Starsplit.Art.Audio;
 
@@ -29,12 +30,12 @@ public static class GameAudio
         .. Jingles.Recipes(),
     ];
 
-    /// <summary>Registers every clip and cap group with <paramref name="sound"/>.</summary>
-    public static void RegisterAll(ISoundManager sound)
+    /// <summary>Registers every clip and cap group with <paramref name="sound"/>; clips not yet made are read from <paramref name="cache"/> when it holds them.</summary>
+    public static void RegisterAll(ISoundManager sound, HashedFileCache? cache = null)
     {
         foreach (var recipe in Recipes)
         {
-            sound.Register(Clip(recipe.Name), recipe.Group);
+            sound.Register(Clip(recipe.Name, cache), recipe.Group);
         }
         foreach (var (group, cap) in GroupCaps)
         {
@@ -42,13 +43,13 @@ public static class GameAudio
         }
     }
 
-    /// <summary>The clip of that name, synthesised now if it has not been yet.</summary>
-    public static AudioClip Clip(string name)
+    /// <summary>The clip of that name, synthesised now (or read from <paramref name="cache"/>) if it has not been yet.</summary>
+    public static AudioClip Clip(string name, HashedFileCache? cache = null)
     {
         if (!Built.TryGetValue(name, out var clip))
         {
             var recipe = Recipes.FirstOrDefault(r => r.Name == name) ?? throw new KeyNotFoundException($"no sound named '{name}'");
-            clip = recipe.Build();
+            clip = cache is null ? recipe.Build() : CachedClip.Get(recipe, cache);
             Built[name] = clip;
         }
         return clip;
