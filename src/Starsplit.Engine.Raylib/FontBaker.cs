@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.Intrinsics.X86;
 using System.Text;
 using Raylib_cs;
 using Starsplit.Engine.Platform.Desktop;
@@ -8,7 +9,7 @@ namespace Starsplit.Engine.Raylib;
 
 /// <summary>
 /// Makes a font's glyph atlas texture: rasterised, packed and premultiplied on the CPU, then
-/// uploaded once (mipmapped, trilinear). Premultiplied white glyphs are the same in every colour
+/// uploaded once with its mipmaps (trilinear). Premultiplied white glyphs are the same in every colour
 /// channel, so the atlas stays two bytes a pixel (grey and alpha). With a cache, the packed atlas
 /// and glyph metrics are kept on disk and the next start only uploads them.
 /// </summary>
@@ -20,11 +21,14 @@ internal static unsafe class FontBaker
     private const string Family = "font";
 
     // Names the layout of the stored atlas and the rasteriser that made it; change it when either changes.
-    private const string Version = "atlas-1 raylib-5.5 stb_truetype";
+    private const string Version = "atlas-2 raylib-5.5 stb_truetype";
 
     private const int GlyphBytes = 8 * sizeof(int);
     private const int HeaderInts = 5;
     private const int MaxAtlasSide = 16384;
+
+    /// <summary>A packed atlas: its size and the alpha of all its mipmap levels.</summary>
+    private readonly record struct Atlas(int Width, int Height, byte[] Chain);
 
     /// <summary>The font from TrueType or OpenType bytes, from the cache when it holds this exact bake; Raylib's own font if the bytes do not load.</summary>
     public static Font Load(byte[] data, string fileType, int baseSize, int[] codepoints, HashedFileCache? cache)
@@ -42,7 +46,7 @@ internal static unsafe class FontBaker
         {
             cache.Write(Family, Version, key, Encode(font, atlas));
         }
-        return Upload(font, atlas);
+        return Upload(font, atlas.Width, atlas.Height, atlas.Chain);
     }
 
     private static byte[] Key(byte[] data, string fileType, int baseSize, int[] codepoints)
@@ -58,7 +62,7 @@ internal static unsafe class FontBaker
     }
 
     /// <summary>Rasterises the glyphs and packs them; the atlas comes back premultiplied, not yet uploaded.</summary>
-    private static bool TryBake(byte[] data, int baseSize, int[] codepoints, out Font font, out Image atlas)
+    private static bool TryBake(byte[] data, int baseSize, int[] codepoints, out Font font, out Atlas atlas)
     {
         font = default;
         atlas = default;
@@ -73,38 +77,74 @@ internal static unsafe class FontBaker
             return false;
         }
         Rectangle* recs;
-        atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
+        var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
         // Drawing reads only the atlas; the glyph pictures would just hold memory.
         for (var i = 0; i < codepoints.Length; i++)
         {
             UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-        var pixels = new Span<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
-        for (var i = 0; i < pixels.Length; i += 2)
+        ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        // Premultiplied white is the alpha in every channel: one byte a texel says it all.
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
+        var chain = new byte[AlphaMipChain.Length(image.Width, image.Height)];
+        for (var i = 0; i < image.Width * image.Height; i++)
         {
-            pixels[i] = pixels[i + 1];
+            chain[i] = pixels[i * 2 + 1];
         }
+        AlphaMipChain.Build(chain, image.Width, image.Height);
+        atlas = new Atlas(image.Width, image.Height, chain);
+        UnloadImage(image);
         font = new Font { BaseSize = baseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
         return true;
     }
 
-    /// <summary>Uploads the atlas (and frees its pixels) into the font's texture.</summary>
-    private static Font Upload(Font font, Image atlas)
+    /// <summary>Uploads the atlas with all its mipmap levels, premultiplied grey and alpha, as the font's texture.</summary>
+    private static Font Upload(Font font, int width, int height, ReadOnlySpan<byte> chain)
     {
-        font.Texture = LoadTextureFromImage(atlas);
-        UnloadImage(atlas);
-        GenTextureMipmaps(ref font.Texture);
+        var image = new Image
+        {
+            Data = MemAlloc((uint)(chain.Length * 2)),
+            Width = width,
+            Height = height,
+            Mipmaps = AlphaMipChain.Levels(width, height),
+            Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        Twice(chain, new Span<byte>(image.Data, chain.Length * 2));
+        font.Texture = LoadTextureFromImage(image);
+        UnloadImage(image);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
-    /// <summary>Base size, glyph count, padding, atlas width and height; per glyph its metrics and rectangle; then one alpha byte a pixel.</summary>
-    private static byte[] Encode(Font font, Image atlas)
+    /// <summary>Each byte of <paramref name="source"/> twice in a row (grey and alpha), sixteen at a time where the CPU can.</summary>
+    private static void Twice(ReadOnlySpan<byte> source, Span<byte> target)
     {
-        var pixels = atlas.Width * atlas.Height;
-        var bytes = new byte[HeaderInts * sizeof(int) + font.GlyphCount * GlyphBytes + pixels];
+        var i = 0;
+        if (Sse2.IsSupported)
+        {
+            fixed (byte* from = source)
+            fixed (byte* to = target)
+            {
+                for (; i + 16 <= source.Length; i += 16)
+                {
+                    var v = Sse2.LoadVector128(from + i);
+                    Sse2.Store(to + 2 * i, Sse2.UnpackLow(v, v));
+                    Sse2.Store(to + 2 * i + 16, Sse2.UnpackHigh(v, v));
+                }
+            }
+        }
+        for (; i < source.Length; i++)
+        {
+            target[2 * i] = source[i];
+            target[2 * i + 1] = source[i];
+        }
+    }
+
+    /// <summary>Base size, glyph count, padding, atlas width and height; per glyph its metrics and rectangle; then the alpha of every mipmap level.</summary>
+    private static byte[] Encode(Font font, Atlas atlas)
+    {
+        var bytes = new byte[HeaderInts * sizeof(int) + font.GlyphCount * GlyphBytes + atlas.Chain.Length];
         var span = bytes.AsSpan();
         int[] header = [font.BaseSize, font.GlyphCount, font.GlyphPadding, atlas.Width, atlas.Height];
         for (var i = 0; i < HeaderInts; i++)
@@ -124,11 +164,7 @@ internal static unsafe class FontBaker
                 BinaryPrimitives.WriteInt32LittleEndian(span[(at + v * sizeof(int))..], values[v]);
             }
         }
-        var source = new ReadOnlySpan<byte>(atlas.Data, pixels * 2);
-        for (var p = 0; p < pixels; p++)
-        {
-            span[at + p] = source[p * 2 + 1];
-        }
+        atlas.Chain.CopyTo(span[at..]);
         return bytes;
     }
 
@@ -148,7 +184,7 @@ internal static unsafe class FontBaker
         var (width, height) = (header[3], header[4]);
         if (header[0] != baseSize || header[1] != glyphCount || header[2] != GlyphPadding
             || width <= 0 || height <= 0 || width > MaxAtlasSide || height > MaxAtlasSide
-            || bytes.Length != HeaderInts * sizeof(int) + glyphCount * GlyphBytes + (long)width * height)
+            || bytes.Length != HeaderInts * sizeof(int) + glyphCount * GlyphBytes + (long)AlphaMipChain.Length(width, height))
         {
             return false;
         }
@@ -167,22 +203,7 @@ internal static unsafe class FontBaker
                 BitConverter.Int32BitsToSingle(v[4]), BitConverter.Int32BitsToSingle(v[5]),
                 BitConverter.Int32BitsToSingle(v[6]), BitConverter.Int32BitsToSingle(v[7]));
         }
-        var atlas = new Image
-        {
-            Data = MemAlloc((uint)(width * height * 2)),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayAlpha,
-        };
-        var pixels = new Span<byte>(atlas.Data, width * height * 2);
-        var alpha = bytes[at..];
-        for (var p = 0; p < alpha.Length; p++)
-        {
-            pixels[p * 2] = alpha[p];
-            pixels[p * 2 + 1] = alpha[p];
-        }
-        font = Upload(new Font { BaseSize = baseSize, GlyphCount = glyphCount, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs }, atlas);
+        font = Upload(new Font { BaseSize = baseSize, GlyphCount = glyphCount, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs }, width, height, bytes[at..]);
         return true;
     }
 }

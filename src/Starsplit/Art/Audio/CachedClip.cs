@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
 using Starsplit.Engine.Audio;
 using Starsplit.Engine.Platform.Desktop;
@@ -34,9 +35,11 @@ internal static class CachedClip
     {
         var bytes = new byte[sizeof(int) + clip.Samples.Length * sizeof(short)];
         BinaryPrimitives.WriteInt32LittleEndian(bytes, clip.SampleRate);
-        for (var i = 0; i < clip.Samples.Length; i++)
+        var samples = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(sizeof(int)));
+        clip.Samples.CopyTo(samples);
+        if (!BitConverter.IsLittleEndian)
         {
-            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(sizeof(int) + i * sizeof(short)), clip.Samples[i]);
+            BinaryPrimitives.ReverseEndianness(samples, samples);
         }
         return bytes;
     }
@@ -52,10 +55,10 @@ internal static class CachedClip
         {
             return null;
         }
-        var samples = new short[(bytes.Length - sizeof(int)) / sizeof(short)];
-        for (var i = 0; i < samples.Length; i++)
+        var samples = MemoryMarshal.Cast<byte, short>(bytes[sizeof(int)..]).ToArray();
+        if (!BitConverter.IsLittleEndian)
         {
-            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes[(sizeof(int) + i * sizeof(short))..]);
+            BinaryPrimitives.ReverseEndianness(samples, samples);
         }
         return new AudioClip(name, samples, rate);
     }

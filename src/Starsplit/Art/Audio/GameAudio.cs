@@ -30,12 +30,14 @@ public static class GameAudio
         .. Jingles.Recipes(),
     ];
 
-    /// <summary>Registers every clip and cap group with <paramref name="sound"/>; clips not yet made are read from <paramref name="cache"/> when it holds them.</summary>
+    /// <summary>Registers every clip (made when first played, from <paramref name="cache"/> when it holds it) and cap group with <paramref name="sound"/>.</summary>
     public static void RegisterAll(ISoundManager sound, HashedFileCache? cache = null)
     {
         foreach (var recipe in Recipes)
         {
-            sound.Register(Clip(recipe.Name, cache), recipe.Group);
+            var name = recipe.Name;
+            // Made on first play: a start-up reads or synthesises none of them.
+            sound.Register(name, () => Clip(name, cache), recipe.Group);
         }
         foreach (var (group, cap) in GroupCaps)
         {
