@@ -54,34 +54,25 @@ internal sealed unsafe class FontSet : IDisposable
     };
 
     private readonly Dictionary<string, Font> fonts = new();
+    private static readonly Lazy<int[]> Codepoints = new(MakeCodepoints);
+
     private readonly Dictionary<string, GrowingFont> growing = new();
+    private readonly HashSet<string> tried = new(StringComparer.Ordinal);
+    private string folder = "";
+    private TextWriter log = TextWriter.Null;
+    private HashedFileCache? cache;
     private bool loaded;
 
-    /// <summary>Loads the fonts from <paramref name="folder"/>, their atlases from <paramref name="cache"/> when it holds them; a missing file falls back to Raylib's own font.</summary>
+    /// <summary>
+    /// Makes the fonts of <paramref name="folder"/> available; each is loaded when first asked for
+    /// (its atlas from <paramref name="cache"/> when it holds it), so a start-up pays only for
+    /// the fonts its first frame draws. A missing file falls back to Raylib's own font.
+    /// </summary>
     public void Load(string folder, TextWriter log, HashedFileCache? cache = null)
     {
-        var codepoints = Codepoints();
-        foreach (var (name, file) in Files)
-        {
-            var path = Path.Combine(folder, file);
-            if (!File.Exists(path))
-            {
-                log.WriteLine($"render: font '{path}' not found, using the built-in font");
-                continue;
-            }
-            fonts[name] = FontBaker.Load(File.ReadAllBytes(path), ".ttf", BaseSize, codepoints, cache);
-        }
-        foreach (var (name, candidates) in GrowingFiles)
-        {
-            var path = candidates.Select(c => Path.IsPathRooted(c) ? c : Path.Combine(folder, c)).FirstOrDefault(File.Exists);
-            if (path is null)
-            {
-                continue;
-            }
-            var grown = new GrowingFont(File.ReadAllBytes(path), Path.GetExtension(path).ToLowerInvariant(), codepoints);
-            Rasterise(grown);
-            growing[name] = grown;
-        }
+        this.folder = folder;
+        this.log = log;
+        this.cache = cache;
         loaded = true;
     }
 
@@ -101,7 +92,51 @@ internal sealed unsafe class FontSet : IDisposable
         {
             return font;
         }
-        return fonts.TryGetValue(DefaultName, out var fallback) ? fallback : GetFontDefault();
+        if (name is not null && TryLoad(name))
+        {
+            return Get(name, text);
+        }
+        if (fonts.TryGetValue(DefaultName, out var fallback) || (TryLoad(DefaultName) && fonts.TryGetValue(DefaultName, out fallback)))
+        {
+            return fallback;
+        }
+        return GetFontDefault();
+    }
+
+    /// <summary>Loads a font the first time it is asked for; true when it is there now.</summary>
+    private bool TryLoad(string name)
+    {
+        if (!loaded || !tried.Add(name))
+        {
+            return false;
+        }
+        foreach (var (fileName, file) in Files)
+        {
+            if (fileName != name)
+            {
+                continue;
+            }
+            var path = Path.Combine(folder, file);
+            if (!File.Exists(path))
+            {
+                log.WriteLine($"render: font '{path}' not found, using the built-in font");
+                return false;
+            }
+            fonts[name] = FontBaker.Load(File.ReadAllBytes(path), ".ttf", BaseSize, Codepoints.Value, cache);
+            return true;
+        }
+        foreach (var (growingName, candidates) in GrowingFiles)
+        {
+            var path = growingName == name ? candidates.Select(c => Path.IsPathRooted(c) ? c : Path.Combine(folder, c)).FirstOrDefault(File.Exists) : null;
+            if (path is not null)
+            {
+                var grown = new GrowingFont(File.ReadAllBytes(path), Path.GetExtension(path).ToLowerInvariant(), Codepoints.Value);
+                Rasterise(grown);
+                growing[name] = grown;
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Width and height of one line at <paramref name="size"/> pixels.</summary>
@@ -126,6 +161,7 @@ internal sealed unsafe class FontSet : IDisposable
         }
         fonts.Clear();
         growing.Clear();
+        tried.Clear();
         loaded = false;
     }
 
@@ -136,7 +172,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use.</summary>
-    private static int[] Codepoints()
+    private static int[] MakeCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
