@@ -31,6 +31,25 @@ public sealed class QoStandInTests
         Assert.Equal("text/html", landing.Content.Headers.ContentType!.MediaType);
     }
 
+    [Theory]
+    [InlineData("evil.example")]
+    [InlineData("evil.example:8443")]
+    [InlineData("127.0.0.1:1")]
+    public async Task Links_without_configured_addresses_use_the_bound_address_whatever_the_host_header_says(string hostHeader)
+    {
+        await using var server = await StandInServer.StartAsync();
+        using var request = new HttpRequestMessage(HttpMethod.Post, Info)
+        {
+            Content = new FormUrlEncodedContent([new("app_key", "k"), new("device", "aos")]),
+        };
+        request.Headers.Host = hostHeader;
+
+        var answer = await JsonAsync(await server.Client.SendAsync(request));
+
+        Assert.Equal(server.Address + "qo_xpm/images/", answer.GetProperty("xpm_image_info").GetProperty("url").GetString());
+        Assert.StartsWith(server.Address + "qo_xpm/landing?", answer.GetProperty("xpm_url").GetString());
+    }
+
     [Fact]
     public async Task The_promotion_answer_follows_the_settings()
     {

@@ -20,10 +20,10 @@ public sealed class PromotionSettings
     /// <summary>The promoted app (clients do not read it).</summary>
     public int AppId { get; set; }
 
-    /// <summary>Click-through link; empty: this server's own landing page, as the request reached it.</summary>
+    /// <summary>Click-through link; empty: this server's own landing page at its bound address.</summary>
     public string Link { get; set; } = "";
 
-    /// <summary>Base address the picture names are appended to; empty: this server's picture path, as the request reached it.</summary>
+    /// <summary>Base address the picture names are appended to; empty: this server's picture path at its bound address.</summary>
     public string ImageBaseUrl { get; set; } = "";
 
     public string IconName { get; set; } = "";

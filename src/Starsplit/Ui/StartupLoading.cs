@@ -14,7 +14,7 @@ public sealed class StartupLoading : Component, ILoadingProgress
 
     private static PlayerDataManager? Manager => PlayerDataManager.HasInstance ? PlayerDataManager.Instance : null;
 
-    public float Progress => Manager is { } m ? (float)m.InstalledTableCount / SpecDataSync.TableCount : 0;
+    public float Progress => Manager is { } m ? (float)m.PreparedTableCount / SpecDataSync.TableCount : 0;
 
     public bool IsDone => Manager?.IsLoadFinished() ?? false;
 

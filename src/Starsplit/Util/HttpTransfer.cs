@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using System.Text;
 using System.Threading;
 
 namespace Starsplit.Util;
@@ -11,6 +12,10 @@ public sealed class HttpTransfer
 {
     private const string JsonMediaType = "application/json";
     private const string AuthorizationHeader = "Authorization";
+    private const int ReadChunkBytes = 64 * 1024;
+
+    /// <summary>The largest answer read (far above the largest game-data table); a larger one is <see cref="TooLarge"/>.</summary>
+    public const int MaxAnswerBytes = 4 * 1024 * 1024;
 
     private readonly CancellationTokenSource cancel = new();
     private volatile bool done;
@@ -26,8 +31,11 @@ public sealed class HttpTransfer
 
     public string Body { get; private set; } = "";
 
-    /// <summary>Why the transfer failed (no address, network error, HTTP status), or empty.</summary>
+    /// <summary>Why the transfer failed (no address, network error, HTTP status, size), or empty.</summary>
     public string Failure { get; private set; } = "";
+
+    /// <summary>The answer had a success status but was larger than <see cref="MaxAnswerBytes"/>; only that much was read.</summary>
+    public bool TooLarge { get; private set; }
 
     /// <summary>Posts a JSON body.</summary>
     /// <param name="authorization">The whole "Authorization" value, or null to send none.</param>
@@ -69,17 +77,21 @@ public sealed class HttpTransfer
             {
                 request.Headers.TryAddWithoutValidation(AuthorizationHeader, authorization);
             }
-            using HttpResponseMessage response = await client.SendAsync(request, cancel.Token).ConfigureAwait(false);
-            string text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-            if (response.IsSuccessStatusCode)
-            {
-                Body = text;
-                Succeeded = true;
-            }
-            else
+            using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
             {
                 Failure = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
+                return;
             }
+            string? text = await ReadCappedAsync(response.Content).ConfigureAwait(false);
+            if (text is null)
+            {
+                TooLarge = true;
+                Failure = $"the answer is larger than {MaxAnswerBytes} bytes";
+                return;
+            }
+            Body = text;
+            Succeeded = true;
         }
         catch (Exception e)
         {
@@ -90,5 +102,29 @@ public sealed class HttpTransfer
         {
             done = true;
         }
+    }
+
+    // Null when the body goes past the cap; the rest is never read.
+    private async Task<string?> ReadCappedAsync(HttpContent content)
+    {
+        if (content.Headers.ContentLength > MaxAnswerBytes)
+        {
+            return null;
+        }
+        using Stream body = await content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        byte[] buffer = new byte[ReadChunkBytes];
+        int read;
+        while ((read = await body.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + read > MaxAnswerBytes)
+            {
+                return null;
+            }
+            kept.Write(buffer, 0, read);
+        }
+        kept.Position = 0;
+        using var reader = new StreamReader(kept, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return await reader.ReadToEndAsync(cancel.Token).ConfigureAwait(false);
     }
 }
