@@ -96,6 +96,7 @@ internal sealed class ContactSolver
             proxy.Seq = collider.ContactId;
             seqs[i] = collider.ContactId;
             proxy.Handlers = collider.GetHandlers(out proxy.HandlerCount, out proxy.Wants);
+            proxy.First = proxy.HandlerCount > 0 ? proxy.Handlers[0] : default;
             if (collider.SnapshotStep == step - 1)
             {
                 remap[collider.SnapshotIndex] = i;
@@ -261,7 +262,7 @@ internal sealed class ContactSolver
         {
             contacts[k].EnteredA = true;
         }
-        Deliver(pa.Collider, pa.Seq, pa.Handlers, pa.HandlerCount, pb.Collider, kind);
+        Deliver(pa.Collider, pa.Seq, pa.First, pa.Handlers, pa.HandlerCount, pb.Collider, kind);
         if (contacts[k].Ended)
         {
             return;
@@ -270,7 +271,7 @@ internal sealed class ContactSolver
         {
             contacts[k].EnteredB = true;
         }
-        Deliver(pb.Collider, pb.Seq, pb.Handlers, pb.HandlerCount, pa.Collider, kind);
+        Deliver(pb.Collider, pb.Seq, pb.First, pb.Handlers, pb.HandlerCount, pa.Collider, kind);
     }
 
     /// <summary>Ends the contacts not found this step.</summary>
@@ -346,11 +347,11 @@ internal sealed class ContactSolver
         if (fromSnapshot)
         {
             ref var proxy = ref proxies[index];
-            Deliver(self, 0, proxy.Handlers, proxy.HandlerCount, other, TriggerEvent.Exit);
+            Deliver(self, 0, proxy.First, proxy.Handlers, proxy.HandlerCount, other, TriggerEvent.Exit);
             return;
         }
         var handlers = self.GetHandlers(out var count, out _);
-        Deliver(self, 0, handlers, count, other, TriggerEvent.Exit);
+        Deliver(self, 0, count > 0 ? handlers[0] : default, handlers, count, other, TriggerEvent.Exit);
     }
 
     /// <summary>
@@ -358,13 +359,13 @@ internal sealed class ContactSolver
     /// stay, delivery stops once the collider goes away; exit is delivered whatever state the
     /// object is in.
     /// </summary>
-    private void Deliver(Collider self, long selfSeq, HandlerRef[] handlers, int count, Collider other, TriggerEvent kind)
+    private void Deliver(Collider self, long selfSeq, in HandlerRef first, HandlerRef[] handlers, int count, Collider other, TriggerEvent kind)
     {
         var wanted = Flag(kind);
         var before = removals;
         for (var i = 0; i < count; i++)
         {
-            ref readonly var entry = ref handlers[i];
+            ref readonly var entry = ref i == 0 ? ref first : ref handlers[i];
             if ((entry.Wants & wanted) == 0 || entry.Component.IsDestroyed)
             {
                 continue;
