@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Net;
 
 namespace Starsplit.Desktop;
@@ -27,6 +28,7 @@ public sealed class DesktopOptions
         developer options (not for players):
           --side-weapon N     grant and select side weapon N (1 to 5) when the progress is loaded
           --level N           set the player's level (the stage played) to N when the progress is loaded
+          --language CODE     the device language instead of the system's (ko, ja, zh, en, fr, ...)
           --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
                               in which a side-weapon shot or hit is out
         """;
@@ -47,6 +49,7 @@ public sealed class DesktopOptions
     public int? SideWeapon { get; private set; }
     public int? Level { get; private set; }
     public long? ScreenshotEvery { get; private set; }
+    public string? Language { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The pack-specdata command instead of a game run.</summary>
@@ -126,6 +129,8 @@ public sealed class DesktopOptions
                 return Number(flag, value(), 1, v => ScreenshotEvery = v);
             case "--level":
                 return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
+            case "--language":
+                return LanguageTag(value());
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -182,6 +187,20 @@ public sealed class DesktopOptions
             return value is null ? "--side-weapon needs a value" : $"--side-weapon expects {FirstSideWeapon} to {LastSideWeapon}, got '{value}'";
         }
         SideWeapon = n;
+        return null;
+    }
+
+    private string? LanguageTag(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "--language needs a value";
+        }
+        if (!DesktopDeviceInfo.IsLanguageTag(value))
+        {
+            return $"--language expects a language code such as ko, ja or zh-Hant, got '{value}'";
+        }
+        Language = value;
         return null;
     }
 

@@ -34,13 +34,17 @@ public static class Program
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
+            ReportNoWindow(e);
             return 1;
         }
     }
 
     // Baked fonts and synthesised sounds, under the data folder.
     private const string CacheFolder = "cache";
+
+    // Also told by the backend when GLFW fails while the window opens; the backend then ends the process with code 1.
+    private static void ReportNoWindow(WindowUnavailableException e) =>
+        Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
 
     // Side-weapon shots and hit effects: a frame with one of them out shows the side weapon at work.
     private static readonly string[] SideWeaponWork =
@@ -87,10 +91,15 @@ public static class Program
     private static void Play(DesktopOptions options, string dataDir, bool offline, string? serverUrl)
     {
         var cache = new HashedFileCache(Path.Combine(dataDir, CacheFolder), Console.Error);
-        var window = options.Headless ? null : new RaylibBackend(new RaylibBackendOptions { KeepFrames = options.Screenshot is not null, Cache = cache });
+        var window = options.Headless ? null : new RaylibBackend(new RaylibBackendOptions
+        {
+            KeepFrames = options.Screenshot is not null,
+            ReportWindowFailure = ReportNoWindow,
+            Cache = cache,
+        });
         IBackend backend = (IBackend?)window ?? new NullBackend();
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
-        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard);
+        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard, language: options.Language);
         if (window is not null)
         {
             window.ViewShake = platform.Rumble.Offset;

@@ -8,11 +8,13 @@ using static Raylib_cs.Raylib;
 namespace Starsplit.Engine.Raylib;
 
 /// <summary>
-/// The TrueType fonts by name ("default", "bold", and where the machine has one, "japanese"
-/// and "korean"), rasterised once at a large base size and mipmapped so text stays smooth at
-/// any size; premultiplied like the sprites (see <see cref="FontBaker"/>). The Japanese and Korean fonts hold thousands of
-/// glyphs, so they are rasterised with the glyphs of the texts drawn in them, and again when a
-/// text brings new ones.
+/// The TrueType fonts by name ("default", "bold", and where the content folder or the machine
+/// has one, "japanese" and "korean"), rasterised once at a large base size and mipmapped so text
+/// stays smooth at any size; premultiplied like the sprites (see <see cref="FontBaker"/>). Each
+/// font is loaded when a text first asks for it. The Japanese and Korean fonts hold
+/// thousands of glyphs, so they are read when a text first asks for them (only devices of those
+/// languages do) and rasterised with the glyphs of the texts drawn in them, again when a text
+/// brings new ones.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -21,6 +23,9 @@ internal sealed unsafe class FontSet : IDisposable
 
     /// <summary>Pixel size the glyphs are rasterised at; smaller text samples the mipmaps.</summary>
     private const int BaseSize = 128;
+
+    /// <summary>Pixel size of the fonts that grow: their atlases are rebuilt as texts bring glyphs, so they are kept at a quarter of the area.</summary>
+    private const int GrowingBaseSize = 64;
 
     /// <summary>Rough advance of a sans-serif glyph, used before the fonts are loaded.</summary>
     private const float FallbackAdvance = 0.55f;
@@ -39,14 +44,14 @@ internal sealed unsafe class FontSet : IDisposable
     {
         (FontNames.Japanese, new[]
         {
-            "NotoSansJP-Regular.ttf", "NotoSansJP-Regular.otf",
+            "NotoSansCJKjp-Subset.otf", "NotoSansJP-Regular.ttf", "NotoSansJP-Regular.otf",
             "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf", "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
             "/usr/share/fonts/truetype/takao-gothic/TakaoGothic.ttf", "/usr/share/fonts/truetype/vlgothic/VL-Gothic-Regular.ttf",
             "/usr/share/fonts/opentype/noto/NotoSansJP-Regular.otf", "C:\\Windows\\Fonts\\YuGothR.ttf",
         }),
         (FontNames.Korean, new[]
         {
-            "NotoSansKR-Regular.ttf", "NotoSansKR-Regular.otf",
+            "NotoSansCJKkr-Subset.otf", "NotoSansKR-Regular.ttf", "NotoSansKR-Regular.otf",
             "/usr/share/fonts/truetype/nanum/NanumGothic.ttf", "/usr/share/fonts/truetype/unfonts-core/UnDotum.ttf",
             "/usr/share/fonts/truetype/baekmuk/gulim.ttf", "/usr/share/fonts/opentype/noto/NotoSansKR-Regular.otf",
             "C:\\Windows\\Fonts\\malgun.ttf",
@@ -54,10 +59,10 @@ internal sealed unsafe class FontSet : IDisposable
     };
 
     private readonly Dictionary<string, Font> fonts = new();
-    private static readonly Lazy<int[]> Codepoints = new(MakeCodepoints);
+    private static readonly Lazy<int[]> BaseCodepoints = new(Codepoints);
 
     private readonly Dictionary<string, GrowingFont> growing = new();
-    private readonly HashSet<string> tried = new(StringComparer.Ordinal);
+    private readonly HashSet<string> looked = new();
     private string folder = "";
     private TextWriter log = TextWriter.Null;
     private HashedFileCache? cache;
@@ -65,8 +70,8 @@ internal sealed unsafe class FontSet : IDisposable
 
     /// <summary>
     /// Makes the fonts of <paramref name="folder"/> available; each is loaded when first asked for
-    /// (its atlas from <paramref name="cache"/> when it holds it), so a start-up pays only for
-    /// the fonts its first frame draws. A missing file falls back to Raylib's own font.
+    /// (its atlas from <paramref name="cache"/> when it holds it), so a start-up pays only for the
+    /// fonts its first frames draw. A missing file falls back to Raylib's own font.
     /// </summary>
     public void Load(string folder, TextWriter log, HashedFileCache? cache = null)
     {
@@ -79,7 +84,7 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>The font of that name, holding the glyphs of <paramref name="text"/> when it is one that grows.</summary>
     public Font Get(string? name, string? text = null)
     {
-        if (name is not null && growing.TryGetValue(name, out var grown))
+        if (name is not null && Growing(name) is { } grown)
         {
             if (text is not null && grown.Add(text))
             {
@@ -88,31 +93,26 @@ internal sealed unsafe class FontSet : IDisposable
             }
             return grown.Font;
         }
-        if (name is not null && fonts.TryGetValue(name, out var font))
+        if (name is not null && Fixed(name) is { } font)
         {
             return font;
         }
-        if (name is not null && TryLoad(name))
-        {
-            return Get(name, text);
-        }
-        if (fonts.TryGetValue(DefaultName, out var fallback) || (TryLoad(DefaultName) && fonts.TryGetValue(DefaultName, out fallback)))
-        {
-            return fallback;
-        }
-        return GetFontDefault();
+        return Fixed(DefaultName) ?? GetFontDefault();
     }
 
-    /// <summary>Loads a font the first time it is asked for; true when it is there now.</summary>
-    private bool TryLoad(string name)
+    private GrowingFont? Growing(string name) =>
+        growing.TryGetValue(name, out var grown) ? grown : fonts.ContainsKey(name) ? null : FindGrowing(name);
+
+    /// <summary>One of the fonts read whole, loaded the first time it is asked for; null when it has no file.</summary>
+    private Font? Fixed(string name)
     {
-        if (!loaded || !tried.Add(name))
+        if (fonts.TryGetValue(name, out var font))
         {
-            return false;
+            return font;
         }
-        foreach (var (fileName, file) in Files)
+        foreach (var (fixedName, file) in Files)
         {
-            if (fileName != name)
+            if (fixedName != name || !loaded || !looked.Add(name))
             {
                 continue;
             }
@@ -120,23 +120,13 @@ internal sealed unsafe class FontSet : IDisposable
             if (!File.Exists(path))
             {
                 log.WriteLine($"render: font '{path}' not found, using the built-in font");
-                return false;
+                return null;
             }
-            fonts[name] = FontBaker.Load(File.ReadAllBytes(path), ".ttf", BaseSize, Codepoints.Value, cache);
-            return true;
+            font = FontBaker.Load(File.ReadAllBytes(path), ".ttf", BaseSize, BaseCodepoints.Value, cache);
+            fonts[name] = font;
+            return font;
         }
-        foreach (var (growingName, candidates) in GrowingFiles)
-        {
-            var path = growingName == name ? candidates.Select(c => Path.IsPathRooted(c) ? c : Path.Combine(folder, c)).FirstOrDefault(File.Exists) : null;
-            if (path is not null)
-            {
-                var grown = new GrowingFont(File.ReadAllBytes(path), Path.GetExtension(path).ToLowerInvariant(), Codepoints.Value);
-                Rasterise(grown);
-                growing[name] = grown;
-                return true;
-            }
-        }
-        return false;
+        return null;
     }
 
     /// <summary>Width and height of one line at <paramref name="size"/> pixels.</summary>
@@ -161,18 +151,45 @@ internal sealed unsafe class FontSet : IDisposable
         }
         fonts.Clear();
         growing.Clear();
-        tried.Clear();
+        looked.Clear();
         loaded = false;
+    }
+
+    /// <summary>The growing font of that name, read from its file on the first request; null when it has none.</summary>
+    private GrowingFont? FindGrowing(string name)
+    {
+        if (growing.TryGetValue(name, out var grown))
+        {
+            return grown;
+        }
+        if (!loaded || looked.Contains(name))
+        {
+            return null;
+        }
+        var candidates = Array.Find(GrowingFiles, f => f.Name == name).Candidates;
+        if (candidates is null || !looked.Add(name))
+        {
+            return null;
+        }
+        var path = candidates.Select(c => Path.IsPathRooted(c) ? c : Path.Combine(folder, c)).FirstOrDefault(File.Exists);
+        if (path is null)
+        {
+            return null;
+        }
+        grown = new GrowingFont(File.ReadAllBytes(path), Path.GetExtension(path).ToLowerInvariant(), BaseCodepoints.Value);
+        Rasterise(grown);
+        growing[name] = grown;
+        return grown;
     }
 
     private static void Rasterise(GrowingFont grown)
     {
         // Not cached: each text with new glyphs makes another atlas.
-        grown.Font = FontBaker.Load(grown.Data, grown.FileType, BaseSize, grown.Codepoints.Order().ToArray(), cache: null);
+        grown.Font = FontBaker.Load(grown.Data, grown.FileType, GrowingBaseSize, grown.Codepoints.Order().ToArray(), cache: null);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use.</summary>
-    private static int[] MakeCodepoints()
+    private static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)

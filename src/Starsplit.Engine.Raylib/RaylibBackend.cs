@@ -54,13 +54,21 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        if (DisplayProbe.WhyNoDisplay(out var probe) is { } reason)
         {
             throw new WindowUnavailableException($"Could not open a window: {reason}.");
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(options.Log);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(options.Width, options.Height, title);
+        try
+        {
+            RaylibLog.WatchOpening(() => InitWindow(options.Width, options.Height, title), EndWithoutWindow);
+        }
+        finally
+        {
+            DisplayProbe.Close(probe);
+        }
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException("Could not open a window.");
@@ -167,6 +175,20 @@ public sealed class RaylibBackend : IBackend
             (typed ??= new StringBuilder()).Append(InputSystem.Enter);
         }
         return typed?.ToString();
+    }
+
+    /// <summary>GLFW failed inside Raylib's window set-up, which cannot fail back to us: report, then end the process.</summary>
+    private void EndWithoutWindow(string reason)
+    {
+        var failure = new WindowUnavailableException($"Could not open a window: {reason.TrimEnd('.')}.");
+        if (options.ReportWindowFailure is { } report)
+        {
+            report(failure);
+        }
+        else
+        {
+            options.Log.WriteLine(failure.Message);
+        }
     }
 
     /// <summary>Puts text on the system clipboard; false while no window is open.</summary>

@@ -19,4 +19,11 @@ public sealed class RaylibBackendOptions
 
     /// <summary>Where baked font atlases are kept between runs; none: baked at every start.</summary>
     public HashedFileCache? Cache { get; init; }
+
+    /// <summary>
+    /// Told why, when the window fails inside Raylib's own set-up after the display was found;
+    /// Raylib cannot return from there, so the process then ends with exit code 1. Unset, the
+    /// reason goes to <see cref="Log"/>.
+    /// </summary>
+    public Action<WindowUnavailableException>? ReportWindowFailure { get; init; }
 }

@@ -39,6 +39,7 @@ public static class StarsplitGame
         summary.Add("login", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.LoginState.ToString().ToLowerInvariant() : null);
         summary.Add("tables", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.InstalledTableCount : 0);
         summary.Add("savedData", () => PlayerDataManager.HasInstance && PlayerDataManager.Instance.IsUsingCachedData);
+        summary.Add("startupError", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.StartupError : null);
         summary.Add("level", () => PlayerDataManager.gamePlayData?.level is { } level ? JsonValue.Create(level) : null);
         summary.Add("cleared", () => Tally()?.cleared ?? 0);
         summary.Add("lost", () => Tally()?.lost ?? 0);

@@ -85,6 +85,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--side-weapon 6", "--side-weapon expects 1 to 5, got '6'")]
     [InlineData("--side-weapon +3", "--side-weapon expects 1 to 5, got '+3'")]
     [InlineData("--level 0", "--level expects a whole number of at least 1, got '0'")]
+    [InlineData("--language", "--language needs a value")]
+    [InlineData("--language=", "--language needs a value")]
+    [InlineData("--language korean", "--language expects a language code such as ko, ja or zh-Hant, got 'korean'")]
+    [InlineData("--language k", "--language expects a language code such as ko, ja or zh-Hant, got 'k'")]
+    [InlineData("--language ko-", "--language expects a language code such as ko, ja or zh-Hant, got 'ko-'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
@@ -109,6 +114,17 @@ public sealed class DesktopOptionsTests
         Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
         Assert.Equal(index, o.SideWeapon);
         Assert.Equal(level, o.Level);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--language ko", "ko")]
+    [InlineData("--language=zh-Hant --headless", "zh-Hant")]
+    [InlineData("--language ja_JP", "ja_JP")]
+    public void TheLanguageIsReadOnlyWhenGiven(string line, string? language)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(language, o.Language);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -119,6 +119,8 @@ public sealed class Label : Graphic
         var key = (Text, widthPixels, fontPixels, Font);
         if (wrapped is null || wrappedFor != key)
         {
+            // The whole text first: a font that takes on glyphs as texts need them then grows once, not once a character.
+            Host.Backend.MeasureText(Text, fontPixels, Font);
             wrapped = TextWrap.Lines(Text, widthPixels, line => Host.Backend.MeasureText(line, fontPixels, Font));
             wrappedFor = key;
         }

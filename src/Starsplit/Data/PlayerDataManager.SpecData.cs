@@ -16,6 +16,7 @@ public sealed partial class PlayerDataManager
     private readonly HashSet<string> installedTables = new(StringComparer.Ordinal);
     private ResPacketSpecDataAll? packagedTables;
     private bool packagedTablesRead;
+    private string? packagedProblem;
     private SyncRound? round;
 
     /// <summary>Table installs since start; one per table opens the start gate.</summary>
@@ -392,7 +393,8 @@ public sealed partial class PlayerDataManager
         string? text = Host.Platform.Resources.LoadText(SpecDataPacker.PackagedName);
         if (text is null)
         {
-            Log.WriteLine($"warning: the packaged game data \"{SpecDataPacker.PackagedName}\" is missing");
+            packagedProblem = $"the packaged game data \"{SpecDataPacker.PackagedName}\" is missing";
+            Log.WriteLine($"warning: {packagedProblem}");
             return null;
         }
         try
@@ -401,7 +403,8 @@ public sealed partial class PlayerDataManager
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
         {
-            Log.WriteLine($"warning: the packaged game data cannot be read ({e.Message})");
+            packagedProblem = $"the packaged game data cannot be read ({e.Message})";
+            Log.WriteLine($"warning: {packagedProblem}");
         }
         return packagedTables;
     }
