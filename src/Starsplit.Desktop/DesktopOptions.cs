@@ -23,6 +23,10 @@ public sealed class DesktopOptions
           --server URL        use the game server at URL instead of the built-in one
                               (https, or http to a loopback address)
           --autoplay          a built-in pilot plays
+          --record FILE       write a replay of this run to FILE (a small JSON file)
+          --replay FILE       play FILE back and end with the recorded run's summary line
+                              (with a window, or with --headless); exit code 2 when FILE is
+                              damaged or was recorded by another build
           --help              show this help
 
         developer options (not for players):
@@ -51,6 +55,8 @@ public sealed class DesktopOptions
     public long? ScreenshotEvery { get; private set; }
     public string? Language { get; private set; }
     public bool Help { get; private set; }
+    public string? Record { get; private set; }
+    public string? Replay { get; private set; }
 
     /// <summary>The pack-specdata command instead of a game run.</summary>
     public bool PackSpecData { get; private set; }
@@ -95,7 +101,26 @@ public sealed class DesktopOptions
                 return false;
             }
         }
-        return true;
+        error = options.CheckReplay() ?? "";
+        return error.Length == 0;
+    }
+
+    // A replay takes the run's settings from its file; only how it is shown may be chosen.
+    private string? CheckReplay()
+    {
+        if (Replay is null)
+        {
+            return null;
+        }
+        if (Record is not null)
+        {
+            return "--replay and --record cannot be used together";
+        }
+        if (Autoplay || Seed is not null || Level is not null || SideWeapon is not null || Offline || Server is not null || Frames is not null || Language is not null)
+        {
+            return "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options";
+        }
+        return null;
     }
 
     private string? Apply(string flag, bool hasInline, Func<string?> value)
@@ -117,6 +142,10 @@ public sealed class DesktopOptions
                 return Text(flag, value(), v => DataDir = v);
             case "--screenshot":
                 return Text(flag, value(), v => Screenshot = v);
+            case "--record":
+                return Text(flag, value(), v => Record = v);
+            case "--replay":
+                return Text(flag, value(), v => Replay = v);
             case "--server":
                 return Text(flag, value(), v => Server = v) ?? CheckServer();
             case "--seed":

@@ -4,6 +4,7 @@ using Raylib_cs;
 using Starsplit.Engine.Audio;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Input;
+using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -11,13 +12,11 @@ namespace Starsplit.Engine.Raylib;
 
 /// <summary>
 /// A resizable Raylib window showing the 9:16 view letterboxed, with mouse and touch as the
-/// finger, Escape as the back key, TrueType text and sound when a device exists.
+/// finger, Escape as the back key, the keyboard and a pad as keys, F11 and Alt+Enter for
+/// borderless fullscreen, TrueType text and sound when a device exists.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private const int MinWidth = 180;
-    private const int MinHeight = 320;
-
     /// <summary>View height the shake offsets are measured against.</summary>
     private const float ShakeReferenceHeight = 960f;
 
@@ -27,8 +26,11 @@ public sealed class RaylibBackend : IBackend
     private readonly FrameCanvas canvas;
     private SpriteTextures? textures;
     private DrawPainter? painter;
+    private readonly WindowMode mode = new();
     private ScreenView lastView;
     private bool open;
+    private bool cursorHidden;
+    private WindowPlacement? closedPlacement;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -44,6 +46,11 @@ public sealed class RaylibBackend : IBackend
     public double Now => open ? GetTime() : 0;
 
     public bool CloseRequested => open && WindowShouldClose();
+
+    /// <summary>The window's place, size and fullscreen state to remember; the opening placement until the window opens.</summary>
+    public WindowPlacement Placement => open ? mode.Current : closedPlacement ?? options.Placement ?? new WindowPlacement();
+
+    public bool IsFullscreen => open && mode.IsFullscreen;
 
     /// <summary>Moves the drawn view, in pixels of a 960-high view; read once a frame (screen rumble).</summary>
     public Func<Vector2>? ViewShake { get; set; }
@@ -74,8 +81,9 @@ public sealed class RaylibBackend : IBackend
             throw new WindowUnavailableException("Could not open a window.");
         }
         open = true;
-        SetWindowMinSize(MinWidth, MinHeight);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(KeyboardKey.Null);
+        mode.Apply(options.Placement ?? new WindowPlacement());
         fonts.Load(options.FontFolder, options.Log, options.Cache);
         textures = new SpriteTextures(sprites, options.Log);
         painter = new DrawPainter(textures, fonts);
@@ -89,6 +97,15 @@ public sealed class RaylibBackend : IBackend
             input.HasFocus = true;
             return lastView;
         }
+        var tapped = KeyReader.DrainTaps();
+        bool Pressed(KeyboardKey key) => IsKeyPressed(key) || tapped.Contains(key);
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+        if (Pressed(KeyboardKey.F11) || (alt && enter))
+        {
+            mode.Toggle();
+        }
+        mode.Remember();
         // A minimised window has no size; the game keeps the last real view meanwhile.
         if (GetScreenWidth() > 0 && GetScreenHeight() > 0)
         {
@@ -107,8 +124,8 @@ public sealed class RaylibBackend : IBackend
             input.PointerDown = IsMouseButtonDown(MouseButton.Left);
         }
         input.PointerPosition = new Vector2(pointer.X - view.X, view.Height - (pointer.Y - view.Y));
-        input.BackPressed = IsKeyPressed(KeyboardKey.Escape);
-        input.TextInput = ReadTyping();
+        KeyReader.Read(ref input, alt, tapped);
+        input.TextInput = ReadTyping(enter && !alt, Pressed(KeyboardKey.Backspace));
         input.HasFocus = IsWindowFocused();
         return view;
     }
@@ -125,10 +142,28 @@ public sealed class RaylibBackend : IBackend
             PollInputEvents();
             return;
         }
+        ShowCursorUnless(list.HideCursor);
         var shake = ViewShake?.Invoke() ?? Vector2.Zero;
         canvas.Begin(GetScreenWidth(), GetScreenHeight());
         painter.Paint(list, view, shake * (view.Height / ShakeReferenceHeight));
         canvas.End();
+    }
+
+    private void ShowCursorUnless(bool hide)
+    {
+        if (hide == cursorHidden)
+        {
+            return;
+        }
+        cursorHidden = hide;
+        if (hide)
+        {
+            HideCursor();
+        }
+        else
+        {
+            ShowCursor();
+        }
     }
 
     /// <summary>Saves the last frame; only kept frames can be saved.</summary>
@@ -159,18 +194,18 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>This frame's typed characters, with a mark per backspace (repeats included) and enter.</summary>
-    private static string? ReadTyping()
+    private static string? ReadTyping(bool enter, bool backspace)
     {
         StringBuilder? typed = null;
         for (var c = GetCharPressed(); c > 0; c = GetCharPressed())
         {
             (typed ??= new StringBuilder()).Append(char.ConvertFromUtf32(c));
         }
-        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (backspace || IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             (typed ??= new StringBuilder()).Append(InputSystem.Backspace);
         }
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))
+        if (enter)
         {
             (typed ??= new StringBuilder()).Append(InputSystem.Enter);
         }
@@ -211,6 +246,7 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
+        closedPlacement = mode.Current;
         audio.Dispose();
         textures?.Dispose();
         fonts.Dispose();

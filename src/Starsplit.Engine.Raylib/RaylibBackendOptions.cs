@@ -5,6 +5,9 @@ namespace Starsplit.Engine.Raylib;
 /// <summary>How the Raylib window starts.</summary>
 public sealed class RaylibBackendOptions
 {
+    /// <summary>Where and how big the window opens, and whether fullscreen; null: the default size, centred.</summary>
+    public WindowPlacement? Placement { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;

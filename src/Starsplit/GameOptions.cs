@@ -25,6 +25,9 @@ public sealed class GameOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The run replays one the built-in pilot played: its actions come from the replay, and the summary counts them.</summary>
+    public bool ReplaysPilot { get; init; }
+
     /// <summary>Developer setting, never set for players: this side weapon is granted and selected when the progress is loaded.</summary>
     public int? SideWeapon { get; init; }
 

@@ -24,16 +24,25 @@ public static class StarsplitGame
         SceneControlManager.CloseAllPopup = useCloseEvent => PopupManager.Instance.CloseAllPopup(useCloseEvent);
         SceneCatalog.RegisterAll(host.Scenes, options);
         QoSetup.Configure(options);
-        AddSummary(options.Summary);
+        AddSummary(options.Summary, options.Autoplay || options.ReplaysPilot);
+        PilotActions.Install(host);
         host.Scenes.LoadAdditive(FirstLoadTemplateScene.Name);
     }
 
-    // Present under --autoplay once the game scene is loaded.
-    private static LobbyAutopilot? LobbyPilot() => GameHost.Current?.Scenes.FindComponent<LobbyAutopilot>();
+    // The lobby pilot's purchases and trades once the game scene is up; null for a run without the pilot.
+    private static JsonNode? PilotCount(bool piloted, bool trades)
+    {
+        if (!piloted || GameHost.Current is not { } host || host.Scenes.FindComponent<World>() is null)
+        {
+            return null;
+        }
+        var (purchases, exchanges) = PilotActions.Done(host);
+        return trades ? exchanges : purchases;
+    }
 
     private static StageTally? Tally() => GameHost.Current?.Scenes.FindComponent<StageTally>();
 
-    private static void AddSummary(RunSummary summary)
+    private static void AddSummary(RunSummary summary, bool piloted)
     {
         summary.Add("scene", () => SceneControlManager.HasInstance ? SceneControlManager.Instance.CurrentSceneType.ToString() : SceneType.None.ToString());
         summary.Add("login", () => PlayerDataManager.HasInstance ? PlayerDataManager.Instance.LoginState.ToString().ToLowerInvariant() : null);
@@ -46,8 +55,8 @@ public static class StarsplitGame
         summary.Add("money", () => PlayerDataManager.gamePlayData?.money is { } money ? JsonValue.Create(money) : null);
         summary.Add("token", () => PlayerDataManager.gamePlayData?.token is { } token ? JsonValue.Create(token) : null);
         summary.Add("jewel", () => PlayerDataManager.gamePlayData?.jewel is { } jewel ? JsonValue.Create(jewel) : null);
-        summary.Add("upgrades", () => LobbyPilot()?.Purchases);
-        summary.Add("exchanges", () => LobbyPilot()?.Exchanges);
+        summary.Add("upgrades", () => PilotCount(piloted, trades: false));
+        summary.Add("exchanges", () => PilotCount(piloted, trades: true));
         summary.Add("pooled", PooledCounts);
     }
 

@@ -85,6 +85,13 @@ public sealed class DesktopOptionsTests
     [InlineData("--side-weapon 6", "--side-weapon expects 1 to 5, got '6'")]
     [InlineData("--side-weapon +3", "--side-weapon expects 1 to 5, got '+3'")]
     [InlineData("--level 0", "--level expects a whole number of at least 1, got '0'")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--replay=", "--replay needs a value")]
+    [InlineData("--replay a.json --record b.json", "--replay and --record cannot be used together")]
+    [InlineData("--replay a.json --seed 3", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --autoplay", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --language ko", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --frames 10", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
     [InlineData("--language", "--language needs a value")]
     [InlineData("--language=", "--language needs a value")]
     [InlineData("--language korean", "--language expects a language code such as ko, ja or zh-Hant, got 'korean'")]
@@ -94,6 +101,23 @@ public sealed class DesktopOptionsTests
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData("--record run.json --headless --seed 4", "run.json", null)]
+    [InlineData("--record run.json --autoplay", "run.json", null)]
+    [InlineData("--replay=run.json --headless --screenshot s.png", null, "run.json")]
+    public void ReplayFlagsAreRead(string line, string? record, string? replay)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal((record, replay), (o.Record, o.Replay));
+    }
+
+    [Fact]
+    public void TheHelpNamesTheReplayFlags()
+    {
+        Assert.Contains("--record FILE", DesktopOptions.Usage);
+        Assert.Contains("--replay FILE", DesktopOptions.Usage);
     }
 
     [Fact]

@@ -7,6 +7,15 @@ public abstract class DictionaryPreferenceStore : IPreferenceStore
     protected readonly Dictionary<string, int> ints = new();
     private readonly Dictionary<string, string> unreadable = new();
 
+    /// <summary>Every string value, by key (a replay notes the store as the run found it).</summary>
+    public IReadOnlyDictionary<string, string> Strings => strings;
+
+    /// <summary>Every integer value, by key.</summary>
+    public IReadOnlyDictionary<string, int> Ints => ints;
+
+    /// <summary>Every value that could not be read, by key, with its raw text.</summary>
+    public IReadOnlyDictionary<string, string> Unreadable => unreadable;
+
     public bool HasKey(string key) => strings.ContainsKey(key) || ints.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;

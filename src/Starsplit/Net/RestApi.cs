@@ -62,8 +62,16 @@ public sealed class RestApi : IDisposable
     public IEnumerator TimeOut(TimeSpan limit, Action expired)
     {
         long start = clock.GetTimestamp();
-        yield return Wait.Until(() => clock.GetElapsedTime(start) >= limit);
+        var taped = TapedRequest.Take();
+        yield return Wait.Until(() => Expired(taped, start, limit));
         expired();
+    }
+
+    // A replay's time-out runs out where the recorded one did, whatever the clock says now.
+    private bool Expired(TapedRequest taped, long start, TimeSpan limit)
+    {
+        bool expired = !taped.FromTape && clock.GetElapsedTime(start) >= limit;
+        return taped.Look(expired, () => new NetworkAnswer("time-out", 0, true, "", "")) is not null || expired;
     }
 
     /// <summary>Abandons every transfer in flight.</summary>

@@ -19,12 +19,25 @@ public sealed class HttpTransfer
 
     private readonly CancellationTokenSource cancel = new();
     private volatile bool done;
+    private TapedRequest? taped;
 
     private HttpTransfer(string url) => Url = url;
 
     public string Url { get; }
 
-    public bool IsDone => done;
+    /// <summary>The answer is in (a replay's tape may give it instead of the network).</summary>
+    public bool IsDone
+    {
+        get
+        {
+            if (taped?.Look(done, () => new NetworkAnswer(Url, 0, Succeeded, Body, Failure, TooLarge)) is { } answer && !done)
+            {
+                (Succeeded, Body, Failure, TooLarge) = (answer.Succeeded, answer.Body, answer.Failure, answer.TooLarge);
+                done = true;
+            }
+            return done;
+        }
+    }
 
     /// <summary>The answer had a success status; <see cref="Body"/> holds its text.</summary>
     public bool Succeeded { get; private set; }
@@ -63,7 +76,12 @@ public sealed class HttpTransfer
 
     private static HttpTransfer Start(HttpClient client, string url, HttpContent content, string? authorization)
     {
-        var transfer = new HttpTransfer(url);
+        var transfer = new HttpTransfer(url) { taped = TapedRequest.Take() };
+        if (transfer.taped.FromTape)
+        {
+            content.Dispose();
+            return transfer;
+        }
         _ = transfer.RunAsync(client, content, authorization);
         return transfer;
     }

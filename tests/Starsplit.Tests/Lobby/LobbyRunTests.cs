@@ -21,9 +21,10 @@ public sealed class LobbyRunTests
         using (var lobby = new LobbyFixture(BattleFixture.RealTables(), p => { p.token = 10; p.jewel = 0; }, platform))
         {
             var (pilot, driver) = LobbyBattle.Build(lobby);
-            for (int t = 0; t < MaxSeconds && driver.Games < GamesToPlay; t++)
+            // Frame by frame, so the run stops in the frame the last game ends, before another stage can start.
+            for (int f = 0; f < MaxSeconds * 50 && driver.Games < GamesToPlay; f++)
             {
-                lobby.Run(1f);
+                lobby.Host.Step();
             }
 
             Assert.Equal(GamesToPlay, driver.Games);

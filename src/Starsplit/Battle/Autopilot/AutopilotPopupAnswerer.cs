@@ -170,11 +170,12 @@ public sealed class AutopilotPopupAnswerer : Component
     private static bool Ready(Button? button) =>
         button is { IsLive: true } && button.IsInteractable() && button.Transform.LocalScale.X >= 0.99f;
 
-    private static void Press(Button? button)
+    // Through the input, as a player's press: it lands at the start of the next frame.
+    private void Press(Button? button)
     {
         if (button is not null && Ready(button))
         {
-            button.Press();
+            PilotActions.Press(this, button);
         }
     }
 

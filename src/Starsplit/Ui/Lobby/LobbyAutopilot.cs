@@ -1,4 +1,5 @@
 using System.Collections;
+using Starsplit.Battle.Autopilot;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
@@ -46,24 +47,29 @@ public sealed class LobbyAutopilot : Component
         StopRoutine(plan);
     }
 
-    /// <summary>Buys the cheapest upgrade the money covers; false when none is affordable.</summary>
+    /// <summary>Buys the cheapest upgrade the money covers (carried out at the start of the next frame); false when none is affordable.</summary>
     public bool BuyCheapestUpgrade()
     {
-        UpgradeOffer? cheapest = UpgradeOffers.MainGun()
-            .Concat(UpgradeOffers.SideWeapon(Progress.GetSelected()))
-            .Where(o => o.Upgradable && Progress.isBuyable(CURRENCY_TYPE.MONEY, o.Cost))
-            .MinBy(o => o.Cost);
-        if (cheapest is null || !LobbyShop.Purchase(this, CURRENCY_TYPE.MONEY, cheapest.Cost, () => cheapest.Apply(this)))
+        var offers = PilotActions.Offers();
+        int cheapest = -1;
+        for (int i = 0; i < offers.Count; i++)
+        {
+            if (offers[i].Upgradable && Progress.isBuyable(CURRENCY_TYPE.MONEY, offers[i].Cost) && (cheapest < 0 || offers[i].Cost < offers[cheapest].Cost))
+            {
+                cheapest = i;
+            }
+        }
+        if (cheapest < 0)
         {
             return false;
         }
-        SoundSFX.Play(SoundName.lobby_upgrade_button_sfx);
+        PilotActions.Purchase(this, cheapest);
         Purchases++;
-        MoneySpent += cheapest.Cost;
+        MoneySpent += offers[cheapest].Cost;
         return true;
     }
 
-    /// <summary>Trades the fewest jewels that bring the tokens up to the stage fee, through the exchange popup.</summary>
+    /// <summary>Trades the fewest jewels that bring the tokens up to the stage fee, through the exchange popup (at the start of the next frame).</summary>
     public bool ExchangeForFee()
     {
         int missing = StageFee - Progress.GetToken();
@@ -73,13 +79,11 @@ public sealed class LobbyAutopilot : Component
             return false;
         }
         int jewels = (missing + perJewel - 1) / perJewel;
-        if (Progress.GetJewel() < jewels || PopupChargeCurrency.OpenFor(CURRENCY_TYPE.TOKEN) is not { } popup)
+        if (Progress.GetJewel() < jewels)
         {
             return false;
         }
-        popup.OnEventSetInput(jewels);
-        popup.OnEventExchange();
-        popup.OnEventClose();
+        PilotActions.Trade(this, jewels);
         Exchanges++;
         return true;
     }
@@ -98,7 +102,7 @@ public sealed class LobbyAutopilot : Component
         }
         if (top.m_PopupType is PopupType.PopupChargeCurrency or PopupType.PopupSetting or PopupType.PopupCollection)
         {
-            top.OnEventClose();
+            PilotActions.Close(this, top.m_PopupType);
         }
     }
 
@@ -118,7 +122,13 @@ public sealed class LobbyAutopilot : Component
         while (Progress.GetToken() < StageFee)
         {
             yield return Wait.Seconds(ThinkSeconds);
-            if (!ExchangeForFee())
+            if (ExchangeForFee())
+            {
+                // The trade is carried out at the start of the next frame.
+                long queued = Host.Time.FrameCount;
+                yield return Wait.Until(() => Host.Time.FrameCount > queued);
+            }
+            else
             {
                 yield return Wait.Seconds(RechargeWaitSeconds);
             }

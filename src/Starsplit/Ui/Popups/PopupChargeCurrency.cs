@@ -24,6 +24,8 @@ public sealed class PopupChargeCurrency : PopupCommon
     public static readonly Color ButtonTextOff = new(0.55f, 0.57f, 0.62f);
 
     public ChargeUIElement input = null!;
+
+    public override Button? MainButton => exchangeButton;
     public ChargeUIElement output = null!;
     public CURRENCY_TYPE currencyType;
     public Button exchangeButton = null!;

@@ -10,6 +10,11 @@ public class PopupCommon : Popup
     public Label? TextMessage;
     public Label? TextTitle;
 
+    /// <summary>OK, or YES of a question.</summary>
+    public Button? ButtonMain;
+
+    public override Button? MainButton => ButtonMain;
+
     /// <summary>
     /// Sets the texts that are not empty, the title and the message in the device language's
     /// font; the message is wrapped to its box.
