@@ -2,7 +2,7 @@ namespace Starsplit.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Starsplit.Bench <engine|server|battle|render> [options]";
+    private const string Usage = "usage: Starsplit.Bench <engine|server|battle|render|startup> [options]";
 
     public static async Task<int> Main(string[] args)
     {
@@ -20,6 +20,8 @@ public static class Program
                     return BattleBenchmark.Run(options);
                 case "render":
                     return RenderBenchmark.Run(options);
+                case "startup":
+                    return StartupBenchmark.Run(options);
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;

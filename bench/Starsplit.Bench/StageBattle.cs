@@ -7,6 +7,7 @@ using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
 using Starsplit.Engine.Platform.Testing;
+using Starsplit.GameData;
 using Starsplit.Protocol.Packets;
 using Starsplit.Scenes;
 

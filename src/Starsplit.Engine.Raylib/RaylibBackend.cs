@@ -89,7 +89,7 @@ public sealed class RaylibBackend : IBackend
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(KeyboardKey.Null);
         mode.Apply(options.Placement ?? new WindowPlacement());
-        fonts.Load(options.FontFolder, options.Log);
+        fonts.Load(options.FontFolder, options.Log, options.Cache);
         textures = new SpriteTextures(sprites, options.Log);
         painter = new DrawPainter(textures, fonts);
         audio.Initialise(options.Log);

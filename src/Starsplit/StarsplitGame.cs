@@ -24,7 +24,7 @@ public static class StarsplitGame
         ArtCatalog.RegisterAll(host.Rendering.Sprites);
         host.Ui.MinTextPixels = MinTextPixels;
         SoundCatalog.RegisterAll(host.Sound);
-        GameAudio.RegisterAll(host.Sound);
+        GameAudio.RegisterAll(host.Sound, options.Cache);
         SceneControlManager.CloseAllPopup = useCloseEvent => PopupManager.Instance.CloseAllPopup(useCloseEvent);
         SceneCatalog.RegisterAll(host.Scenes, options);
         QoSetup.Configure(options);
