@@ -16,6 +16,9 @@ public static class ReducedFlashing
 
     public static bool IsOn => PlayerDataManager.HasInstance && PlayerDataManager.Instance.ReduceFlashing;
 
+    /// <summary>A flash's peak alpha: as given, or its share while flashing is reduced.</summary>
+    public static float Peak(float alpha) => IsOn ? alpha * FlashShare : alpha;
+
     /// <summary>The alpha a blink fades out to: 0, or the floor while flashing is reduced.</summary>
     public static float BlinkLow => IsOn ? BlinkFloor : 0f;
 }

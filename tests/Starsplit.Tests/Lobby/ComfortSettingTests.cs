@@ -136,6 +136,22 @@ public sealed class ComfortSettingTests
     }
 
     [Theory]
+    [InlineData(false, 0.9f)]
+    [InlineData(true, 0.9f * ReducedFlashing.FlashShare)]
+    public void A_purchase_flashes_its_row_more_softly_while_flashing_is_reduced(bool reduce, float peak)
+    {
+        using var lobby = new LobbyFixture(player: p => p.money = 500);
+        lobby.Progress.ReduceFlashing = reduce;
+        var panel = lobby.Open<PopupWeapon>(PopupType.PopupWeapon, blocking: false);
+        lobby.Step();
+        var row = panel.el_fire_rate;
+
+        row.buyButton.button.Press();
+
+        Assert.Equal(peak, row.flash!.Alpha, 4);
+    }
+
+    [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, ReducedFlashing.BlinkFloor)]
     public void A_blink_dips_to_its_floor_and_still_pulses(bool reduce, float floor)
