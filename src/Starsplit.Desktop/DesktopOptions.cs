@@ -35,12 +35,18 @@ public sealed class DesktopOptions
           --language CODE     the device language instead of the system's (ko, ja, zh, en, fr, ...)
           --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
                               in which a side-weapon shot or hit is out
+          --window-size WxH   open the window W by H pixels (default 540x960)
+          --pilot-think N     with --autoplay, the pilot leaves each popup up N seconds before answering
         """;
 
     /// <summary>Side-weapon indices the developer option accepts.</summary>
     public const int FirstSideWeapon = 1;
 
     public const int LastSideWeapon = 5;
+
+    private const int MinWindowSide = 100;
+    private const int MaxWindowSide = 8192;
+    private const int MaxPilotThink = 600;
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
@@ -53,6 +59,11 @@ public sealed class DesktopOptions
     public int? SideWeapon { get; private set; }
     public int? Level { get; private set; }
     public long? ScreenshotEvery { get; private set; }
+
+    /// <summary>The window's size in pixels at start; null: the backend's default.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
+
+    public int? PilotThinkSeconds { get; private set; }
     public string? Language { get; private set; }
     public bool Help { get; private set; }
     public string? Record { get; private set; }
@@ -158,6 +169,10 @@ public sealed class DesktopOptions
                 return Number(flag, value(), 1, v => ScreenshotEvery = v);
             case "--level":
                 return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
+            case "--window-size":
+                return Size(value());
+            case "--pilot-think":
+                return Number(flag, value(), 0, v => PilotThinkSeconds = (int)Math.Min(v, MaxPilotThink));
             case "--language":
                 return LanguageTag(value());
             default:
@@ -203,7 +218,7 @@ public sealed class DesktopOptions
         var max = flag == "--seed" ? int.MaxValue : long.MaxValue;
         if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
         {
-            return min > 0 ? $"{flag} expects a whole number of at least {min}, got '{value}'" : $"{flag} expects a whole number, got '{value}'";
+            return min >= 0 ? $"{flag} expects a whole number of at least {min}, got '{value}'" : $"{flag} expects a whole number, got '{value}'";
         }
         set(n);
         return null;
@@ -217,6 +232,20 @@ public sealed class DesktopOptions
         }
         SideWeapon = n;
         return null;
+    }
+
+    private string? Size(string? value)
+    {
+        var parts = (value ?? "").Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+        {
+            WindowSize = (w, h);
+            return null;
+        }
+        return value is null ? "--window-size needs a value" : $"--window-size expects WxH, each {MinWindowSide} to {MaxWindowSide}, got '{value}'";
     }
 
     private string? LanguageTag(string? value)

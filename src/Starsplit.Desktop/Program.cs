@@ -40,6 +40,9 @@ public static class Program
         }
     }
 
+    // Baked fonts and synthesised sounds, under the data folder.
+    private const string CacheFolder = "cache";
+
     // Also told by the backend when GLFW fails while the window opens; the backend then ends the process with code 1.
     private static void ReportNoWindow(WindowUnavailableException e) =>
         Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
@@ -94,6 +97,7 @@ public static class Program
     private static void Play(DesktopOptions options, string dataDir, bool offline, string? serverUrl)
     {
         var window = OpenWindow(options, dataDir);
+        var cache = CacheIn(dataDir);
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
         var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard, language: options.Language);
         if (window is not null)
@@ -108,7 +112,9 @@ public static class Program
             Autoplay = options.Autoplay,
             SideWeapon = options.SideWeapon,
             Level = options.Level,
+            PilotThinkSeconds = options.PilotThinkSeconds,
             Headless = options.Headless,
+            Cache = cache,
         };
         var hostOptions = new HostOptions
         {
@@ -121,12 +127,18 @@ public static class Program
         recording?.Save(options.Record!, summary, BuildHash.Compute(ContentResources.DefaultFolder));
     }
 
+    // A developer window size wins over the remembered placement.
     internal static RaylibBackend? OpenWindow(DesktopOptions options, string? dataDir) => options.Headless ? null : new RaylibBackend(new RaylibBackendOptions
     {
         KeepFrames = options.Screenshot is not null,
         ReportWindowFailure = ReportNoWindow,
-        Placement = dataDir is null ? null : WindowPlacement.Load(dataDir, Console.Error),
+        Placement = dataDir is null || options.WindowSize is not null ? null : WindowPlacement.Load(dataDir, Console.Error),
+        Width = options.WindowSize?.Width ?? 540,
+        Height = options.WindowSize?.Height ?? 960,
+        Cache = dataDir is null ? null : CacheIn(dataDir),
     });
+
+    private static HashedFileCache CacheIn(string dataDir) => new(Path.Combine(dataDir, CacheFolder), Console.Error);
 
     /// <summary>Runs the game on a host and prints the summary line, which it returns.</summary>
     internal static string Play(DesktopOptions options, RaylibBackend? window, PlatformServices services, GameOptions game, HostOptions hostOptions,

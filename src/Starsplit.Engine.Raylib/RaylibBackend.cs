@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -28,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     private DrawPainter? painter;
     private readonly WindowMode mode = new();
     private ScreenView lastView;
+    private static readonly DrawFigures NoFigures = new();
     private bool open;
     private bool cursorHidden;
     private WindowPlacement? closedPlacement;
@@ -46,6 +48,9 @@ public sealed class RaylibBackend : IBackend
     public double Now => open ? GetTime() : 0;
 
     public bool CloseRequested => open && WindowShouldClose();
+
+    /// <summary>What the last frame cost to paint; empty before the window opens.</summary>
+    public DrawFigures Figures => painter?.Figures ?? NoFigures;
 
     /// <summary>The window's place, size and fullscreen state to remember; the opening placement until the window opens.</summary>
     public WindowPlacement Placement => open ? mode.Current : closedPlacement ?? options.Placement ?? new WindowPlacement();
@@ -84,7 +89,7 @@ public sealed class RaylibBackend : IBackend
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(KeyboardKey.Null);
         mode.Apply(options.Placement ?? new WindowPlacement());
-        fonts.Load(options.FontFolder, options.Log);
+        fonts.Load(options.FontFolder, options.Log, options.Cache);
         textures = new SpriteTextures(sprites, options.Log);
         painter = new DrawPainter(textures, fonts);
         audio.Initialise(options.Log);
@@ -144,9 +149,13 @@ public sealed class RaylibBackend : IBackend
         }
         ShowCursorUnless(list.HideCursor);
         var shake = ViewShake?.Invoke() ?? Vector2.Zero;
+        var start = Stopwatch.GetTimestamp();
         canvas.Begin(GetScreenWidth(), GetScreenHeight());
         painter.Paint(list, view, shake * (view.Height / ShakeReferenceHeight));
+        var painted = Stopwatch.GetTimestamp();
         canvas.End();
+        painter.Figures.PaintMilliseconds = Stopwatch.GetElapsedTime(start, painted).TotalMilliseconds;
+        painter.Figures.PresentMilliseconds = Stopwatch.GetElapsedTime(painted).TotalMilliseconds;
     }
 
     private void ShowCursorUnless(bool hide)
@@ -248,6 +257,7 @@ public sealed class RaylibBackend : IBackend
         }
         closedPlacement = mode.Current;
         audio.Dispose();
+        painter?.Dispose();
         textures?.Dispose();
         fonts.Dispose();
         canvas.Dispose();

@@ -20,6 +20,9 @@ public sealed class RaylibBackendOptions
 
     public TextWriter Log { get; init; } = Console.Error;
 
+    /// <summary>Where baked font atlases are kept between runs; none: baked at every start.</summary>
+    public HashedFileCache? Cache { get; init; }
+
     /// <summary>
     /// Told why, when the window fails inside Raylib's own set-up after the display was found;
     /// Raylib cannot return from there, so the process then ends with exit code 1. Unset, the

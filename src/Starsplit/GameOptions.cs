@@ -1,3 +1,5 @@
+using Starsplit.Engine.Platform.Desktop;
+
 namespace Starsplit;
 
 /// <summary>How the game was started (from the command line of the desktop app).</summary>
@@ -31,6 +33,11 @@ public sealed class GameOptions
 
     /// <summary>Developer setting, never set for players: the player's level (the stage played) when the progress is loaded.</summary>
     public int? Level { get; init; }
+
+    /// <summary>Developer setting, never set for players: seconds the pilot leaves each popup up before answering it.</summary>
+    public int? PilotThinkSeconds { get; init; }
+    /// <summary>Where synthesised sounds are kept between runs; none: synthesised at every start.</summary>
+    public HashedFileCache? Cache { get; init; }
 
     /// <summary>What the run reports on its last line; the game adds its own keys.</summary>
     public RunSummary Summary { get; init; } = new();

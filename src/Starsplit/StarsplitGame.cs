@@ -16,11 +16,15 @@ namespace Starsplit;
 /// <summary>Starts the game on a host: registers the sprites, sounds and scenes, then loads the template scene.</summary>
 public static class StarsplitGame
 {
+    /// <summary>No UI text is drawn smaller than this, in view pixels, however small the window.</summary>
+    public const float MinTextPixels = 10f;
+
     public static void Boot(GameHost host, GameOptions options)
     {
         ArtCatalog.RegisterAll(host.Rendering.Sprites);
+        host.Ui.MinTextPixels = MinTextPixels;
         SoundCatalog.RegisterAll(host.Sound);
-        GameAudio.RegisterAll(host.Sound);
+        GameAudio.RegisterAll(host.Sound, options.Cache);
         SceneControlManager.CloseAllPopup = useCloseEvent => PopupManager.Instance.CloseAllPopup(useCloseEvent);
         SceneCatalog.RegisterAll(host.Scenes, options);
         QoSetup.Configure(options);

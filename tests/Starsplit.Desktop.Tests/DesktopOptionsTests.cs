@@ -92,6 +92,12 @@ public sealed class DesktopOptionsTests
     [InlineData("--replay a.json --autoplay", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
     [InlineData("--replay a.json --language ko", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
     [InlineData("--replay a.json --frames 10", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--pilot-think -1", "--pilot-think expects a whole number of at least 0, got '-1'")]
+    [InlineData("--window-size", "--window-size needs a value")]
+    [InlineData("--window-size 360", "--window-size expects WxH, each 100 to 8192, got '360'")]
+    [InlineData("--window-size 360x-640", "--window-size expects WxH, each 100 to 8192, got '360x-640'")]
+    [InlineData("--window-size 0x640", "--window-size expects WxH, each 100 to 8192, got '0x640'")]
+    [InlineData("--window-size 360x640x2", "--window-size expects WxH, each 100 to 8192, got '360x640x2'")]
     [InlineData("--language", "--language needs a value")]
     [InlineData("--language=", "--language needs a value")]
     [InlineData("--language korean", "--language expects a language code such as ko, ja or zh-Hant, got 'korean'")]
@@ -138,6 +144,27 @@ public sealed class DesktopOptionsTests
         Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
         Assert.Equal(index, o.SideWeapon);
         Assert.Equal(level, o.Level);
+    }
+
+    [Theory]
+    [InlineData("", 0, 0)]
+    [InlineData("--window-size 360x640", 360, 640)]
+    [InlineData("--window-size=1280x720", 1280, 720)]
+    public void TheWindowSizeIsReadOnlyWhenGiven(string line, int width, int height)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(width == 0 ? null : (width, height), o.WindowSize);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--pilot-think 0", 0)]
+    [InlineData("--autoplay --pilot-think=8", 8)]
+    [InlineData("--pilot-think 99999", 600)]
+    public void The_pilots_pause_is_read_only_when_given(string line, int? seconds)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(seconds, o.PilotThinkSeconds);
     }
 
     [Theory]

@@ -47,8 +47,8 @@ public sealed class PromotionEndpoints(IOptions<PromotionSettings> options, Prom
                 app_id = settings.AppId,
                 url = settings.ImageBaseUrl.Length > 0 ? settings.ImageBaseUrl : origin + ImagesRoute,
                 icon_name = settings.IconName,
-                front_popup_name = settings.PopupName,
-                banner_name = settings.BannerName,
+                front_popup_name = settings.CurrentPopupName(),
+                banner_name = settings.CurrentBannerName(),
             },
         }, contentType: ApiResults.JsonContentType);
     }

@@ -16,7 +16,7 @@ public static class SpecDataSetChooser
     /// <summary>Tables whose faults depend on the table before them.</summary>
     private static readonly ImmutableArray<string> Chain = ["option", "enemy", "wave", "stage"];
 
-    private static readonly ImmutableArray<string> Standalone = ["bullet", "weapon", "item"];
+    private static readonly ImmutableArray<string> Standalone = [.. SpecTables.Names.Except(Chain)];
 
     /// <param name="copies">The readable copies of each table, most wanted first; a table may have none.</param>
     public static SpecDataChoice Choose(IReadOnlyDictionary<string, IReadOnlyList<SpecDataCopy>> copies)

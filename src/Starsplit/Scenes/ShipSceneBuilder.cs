@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starsplit.Art;
 using Starsplit.Battle;
+using Starsplit.Battle.Hud;
 using Starsplit.Battle.Ship;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Physics;
@@ -62,6 +63,7 @@ public static class ShipSceneBuilder
         Canvas canvas = UiFactory.CreateCanvas(SwipeCanvasName, SwipeCanvasOrder);
         Image surface = UiFactory.CreatePanel("SwipeArea", canvas.SceneObject, Color.Clear);
         surface.RectTransform.Stretch();
+        surface.SceneObject.AddComponent<OutsideTap>();
         SwipeArea swipe = surface.SceneObject.AddComponent<SwipeArea>();
         surface.SceneObject.AddComponent<KeySteering>();
         Button pause = BuildPauseButton(canvas.SceneObject);

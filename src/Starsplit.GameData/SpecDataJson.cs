@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Starsplit.Protocol.Packets;
 
-namespace Starsplit.Data;
+namespace Starsplit.GameData;
 
 /// <summary>
 /// JSON form of the game-data packets: the keys are the field names exactly, missing keys
@@ -22,14 +22,10 @@ public static class SpecDataJson
     public static ResPacketAllSpecDataList ParseAll(string json)
     {
         ResPacketAllSpecDataList packet = Parse<ResPacketAllSpecDataList>(json);
-        ResPacketSpecDataAll tables = packet.data;
-        RequireRows(tables.bullet, "bullet");
-        RequireRows(tables.enemy, "enemy");
-        RequireRows(tables.item, "item");
-        RequireRows(tables.option, "option");
-        RequireRows(tables.stage, "stage");
-        RequireRows(tables.wave, "wave");
-        RequireRows(tables.weapon, "weapon");
+        foreach (SpecTable table in SpecTables.All)
+        {
+            RequireRows(table.RowsOf(packet.data), table.Name);
+        }
         return packet;
     }
 

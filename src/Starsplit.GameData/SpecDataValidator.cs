@@ -2,7 +2,7 @@ using System.Collections.Immutable;
 using Starsplit.Protocol.GameData;
 using Starsplit.Protocol.Packets;
 
-namespace Starsplit.Data;
+namespace Starsplit.GameData;
 
 /// <summary>
 /// Checks that a set of tables can be played: rows found by position are in order, every
@@ -23,6 +23,13 @@ public static class SpecDataValidator
     public static readonly ImmutableArray<string> ItemFactors = ["speed", "rate_weapon", "power_bullet", "size", "supporter"];
 
     public const int EnemyTypeCount = 6;
+
+    /// <summary>Side weapons are numbered 1 to this.</summary>
+    public const int SideWeaponCount = 5;
+
+    /// <summary>Entries of the game's buff names, which item rows index from 0.</summary>
+    public const int BuffNameCount = 8;
+
     public const int MaxSizeClass = 5;
     public const int MaxSplitGenerations = 4;
 
@@ -44,7 +51,7 @@ public static class SpecDataValidator
 
     private static void CheckOptions(ResPacketSpecDataOption[] rows, List<SpecDataProblem> problems)
     {
-        const string file = "option.json";
+        string file = SpecTables.Option.FileName;
         var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int k = 1; k <= rows.Length; k++)
         {
@@ -65,7 +72,7 @@ public static class SpecDataValidator
 
     private static void CheckEnemies(ResPacketSpecDataEnemy[] rows, float? hpFactor, List<SpecDataProblem> problems)
     {
-        const string file = "enemy.json";
+        string file = SpecTables.Enemy.FileName;
         Require(rows.Length > 0, file, 0, null, "the table has no rows", problems);
         for (int k = 1; k <= rows.Length; k++)
         {
@@ -87,7 +94,7 @@ public static class SpecDataValidator
 
     private static void CheckBullets(ResPacketSpecDataBullet[] rows, List<SpecDataProblem> problems)
     {
-        const string file = "bullet.json";
+        string file = SpecTables.Bullet.FileName;
         Require(rows.Length > 0, file, 0, null, "the table has no rows", problems);
         for (int k = 1; k <= rows.Length; k++)
         {
@@ -102,8 +109,8 @@ public static class SpecDataValidator
 
     private static void CheckWeapons(ResPacketSpecDataWeapon[] rows, List<SpecDataProblem> problems)
     {
-        const string file = "weapon.json";
-        int weaponCount = CommonValue.weapon_get_stage.Length - 1;
+        string file = SpecTables.Weapon.FileName;
+        const int weaponCount = SideWeaponCount;
         var seen = new Dictionary<(int, int), int>();
         for (int k = 1; k <= rows.Length; k++)
         {
@@ -136,12 +143,12 @@ public static class SpecDataValidator
 
     private static void CheckItems(ResPacketSpecDataItem[] rows, List<SpecDataProblem> problems)
     {
-        const string file = "item.json";
+        string file = SpecTables.Item.FileName;
         Require(rows.Length > 0, file, 0, null, "the table has no rows (a drop needs at least one)", problems);
         for (int k = 1; k <= rows.Length; k++)
         {
             ResPacketSpecDataItem row = rows[k - 1];
-            int names = CommonValue.buff_name.Length;
+            const int names = BuffNameCount;
             Require(row.index >= 0 && row.index < names, file, k, "index", $"must be 0 to {names - 1}, an entry of the buff names", problems);
             Require(row.unit is >= 0 and <= 2, file, k, "unit", "must be 0 (all), 1 (player) or 2 (enemies)", problems);
             Require(ItemFactors.Contains(row.factor), file, k, "factor", $"\"{row.factor}\" is not one of {string.Join(", ", ItemFactors)}", problems);
@@ -151,7 +158,7 @@ public static class SpecDataValidator
 
     private static int CheckWaves(ResPacketSpecDataWave[] rows, int enemyCount, List<SpecDataProblem> problems)
     {
-        const string file = "wave.json";
+        string file = SpecTables.Wave.FileName;
         if (rows.Length == 0)
         {
             problems.Add(new(file, 0, null, "the table has no rows"));
@@ -174,7 +181,7 @@ public static class SpecDataValidator
 
     private static void CheckStages(ResPacketSpecDataStage[] rows, ResPacketSpecDataWave[] waves, int waveCount, List<SpecDataProblem> problems)
     {
-        const string file = "stage.json";
+        string file = SpecTables.Stage.FileName;
         Require(rows.Length > 0, file, 0, null, "the table has no rows", problems);
         var wavesWithRows = waves.Select(row => row.index).ToHashSet();
         for (int k = 1; k <= rows.Length; k++)

@@ -1,10 +1,8 @@
-using System.Collections.Immutable;
 using System.Reflection;
 using System.Text.Json;
-using Starsplit.Protocol.GameData;
 using Starsplit.Protocol.Packets;
 
-namespace Starsplit.Data;
+namespace Starsplit.GameData;
 
 /// <summary>
 /// Reads the authored tables of content/specdata (one JSON array per table). Authored files
@@ -13,22 +11,25 @@ namespace Starsplit.Data;
 /// </summary>
 public static class SpecDataLoader
 {
-    public static readonly ImmutableArray<string> TableNames = ["option", "enemy", "bullet", "weapon", "item", "stage", "wave"];
+    // Authored files may carry comments and trailing commas; the rows are held to the record exactly.
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
 
     /// <summary>Loads and checks the seven tables of <paramref name="folder"/>; throws <see cref="SpecDataException"/>.</summary>
     public static ResPacketSpecDataAll LoadFolder(string folder)
     {
         var problems = new List<SpecDataProblem>();
-        var tables = new ResPacketSpecDataAll
+        var tables = new ResPacketSpecDataAll();
+        foreach (SpecTable table in SpecTables.All)
         {
-            option = LoadTable<ResPacketSpecDataOption>(folder, "option", problems),
-            enemy = LoadTable<ResPacketSpecDataEnemy>(folder, "enemy", problems),
-            bullet = LoadTable<ResPacketSpecDataBullet>(folder, "bullet", problems),
-            weapon = LoadTable<ResPacketSpecDataWeapon>(folder, "weapon", problems),
-            item = LoadTable<ResPacketSpecDataItem>(folder, "item", problems),
-            stage = LoadTable<ResPacketSpecDataStage>(folder, "stage", problems),
-            wave = LoadTable<ResPacketSpecDataWave>(folder, "wave", problems),
-        };
+            if (ReadFile(folder, table.FileName, problems) is { } json)
+            {
+                table.ParseInto(tables, json, problems);
+            }
+        }
         if (problems.Count == 0)
         {
             problems.AddRange(SpecDataValidator.Validate(tables));
@@ -54,24 +55,31 @@ public static class SpecDataLoader
 
     public static string FileName(string table) => table + ".json";
 
-    private static T[] LoadTable<T>(string folder, string table, List<SpecDataProblem> problems) where T : class
+    private static string? ReadFile(string folder, string file, List<SpecDataProblem> problems)
     {
-        string file = FileName(table);
         string path = Path.Combine(folder, file);
         if (!File.Exists(path))
         {
             problems.Add(new SpecDataProblem(file, 0, null, $"the file is missing from {folder}"));
-            return [];
+            return null;
         }
-        return ParseTable<T>(File.ReadAllText(path), file, problems);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new SpecDataProblem(file, 0, null, $"the file cannot be read: {e.Message}"));
+            return null;
+        }
     }
 
-    private static T[] ParseTable<T>(string json, string file, List<SpecDataProblem> problems) where T : class
+    internal static T[] ParseTable<T>(string json, string file, List<SpecDataProblem> problems) where T : class
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            document = JsonDocument.Parse(json, DocumentOptions);
         }
         catch (JsonException e)
         {

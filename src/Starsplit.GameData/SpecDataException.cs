@@ -1,4 +1,4 @@
-namespace Starsplit.Data;
+namespace Starsplit.GameData;
 
 /// <summary>Game-data files that cannot be used, with every fault found.</summary>
 public sealed class SpecDataException : Exception
