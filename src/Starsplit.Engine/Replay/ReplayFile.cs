@@ -70,7 +70,7 @@ public sealed class ReplayFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot read '{path}': {e.Message}";
+            problem = $"cannot read '{path}': {e.Message.TrimEnd('.')}";
             return null;
         }
     }
