@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using Starsplit.Battle;
 using Starsplit.Battle.Ship;
 using Starsplit.Engine.Backend;
@@ -138,6 +139,36 @@ public static class Program
         Cache = dataDir is null ? null : CacheIn(dataDir),
     });
 
+    // The window is made on this thread while the game is built on another: neither waits for the other.
+    private static void Boot(GameHost host, GameOptions game, RaylibBackend? window)
+    {
+        ExceptionDispatchInfo? failure = null;
+        var booting = new Thread(() =>
+        {
+            try
+            {
+                StarsplitGame.Boot(host, game);
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        }, BootStackBytes) { Name = "boot" };
+        booting.Start();
+        try
+        {
+            window?.MakeWindow(host.Options.Title);
+        }
+        finally
+        {
+            booting.Join();
+        }
+        failure?.Throw();
+    }
+
+    // As the main thread's, so building the game goes as deep as before.
+    private const int BootStackBytes = 8 * 1024 * 1024;
+
     private static HashedFileCache CacheIn(string dataDir) => new(Path.Combine(dataDir, CacheFolder), Console.Error);
 
     /// <summary>Runs the game on a host and prints the summary line, which it returns.</summary>
@@ -149,7 +180,7 @@ public static class Program
         host.Quitting += services.Preferences.Save;
         recording?.Attach(host, game);
         replay?.Invoke(host);
-        StarsplitGame.Boot(host, game);
+        Boot(host, game, window);
         var clock = Stopwatch.StartNew();
         host.Run(frames, SeriesShooter(options, backend, host));
         var seconds = clock.Elapsed.TotalSeconds;

@@ -32,6 +32,7 @@ public sealed class RaylibBackend : IBackend
     private ScreenView lastView;
     private static readonly DrawFigures NoFigures = new();
     private bool open;
+    private bool windowMade;
     private bool cursorHidden;
     private WindowPlacement? closedPlacement;
 
@@ -67,6 +68,27 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
+        MakeWindow(title);
+        open = true;
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        SetExitKey(KeyboardKey.Null);
+        mode.Apply(options.Placement ?? new WindowPlacement());
+        fonts.Load(options.FontFolder, options.Log, options.Cache);
+        textures = new SpriteTextures(sprites, options.Log);
+        painter = new DrawPainter(textures, fonts);
+        audio.Initialise(options.Log);
+    }
+
+    /// <summary>
+    /// Creates the window ahead of <see cref="Open"/>, on the thread that will draw, so the game can be
+    /// built meanwhile; the backend stays closed until <see cref="Open"/>.
+    /// </summary>
+    public void MakeWindow(string title)
+    {
+        if (windowMade)
+        {
+            return;
+        }
         if (DisplayProbe.WhyNoDisplay(out var probe) is { } reason)
         {
             throw new WindowUnavailableException($"Could not open a window: {reason}.");
@@ -86,14 +108,7 @@ public sealed class RaylibBackend : IBackend
         {
             throw new WindowUnavailableException("Could not open a window.");
         }
-        open = true;
-        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        SetExitKey(KeyboardKey.Null);
-        mode.Apply(options.Placement ?? new WindowPlacement());
-        fonts.Load(options.FontFolder, options.Log, options.Cache);
-        textures = new SpriteTextures(sprites, options.Log);
-        painter = new DrawPainter(textures, fonts);
-        audio.Initialise(options.Log);
+        windowMade = true;
     }
 
     public ScreenView Poll(ref InputFrame input)
@@ -264,6 +279,11 @@ public sealed class RaylibBackend : IBackend
     {
         if (!open)
         {
+            if (windowMade)
+            {
+                CloseWindow();
+                windowMade = false;
+            }
             return;
         }
         closedPlacement = mode.Current;
@@ -274,5 +294,6 @@ public sealed class RaylibBackend : IBackend
         canvas.Dispose();
         CloseWindow();
         open = false;
+        windowMade = false;
     }
 }
