@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starsplit.Net;
+using Starsplit.Ui.Lobby;
 
 namespace Starsplit.Desktop;
 
@@ -29,6 +30,10 @@ public sealed class DesktopOptions
           --level N           set the player's level (the stage played) to N when the progress is loaded
           --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
                               in which a side-weapon shot or hit is out
+          --stage-log FILE    append one JSON line per finished stage to FILE
+          --pilot PROFILE     how the --autoplay pilot spends in the lobby: spender (the shipped
+                              pilot), thrifty, noupgrade, side1 to side5, maxed
+          --until-stage N     quit once stage N is cleared
         """;
 
     /// <summary>Side-weapon indices the developer option accepts.</summary>
@@ -47,6 +52,9 @@ public sealed class DesktopOptions
     public int? SideWeapon { get; private set; }
     public int? Level { get; private set; }
     public long? ScreenshotEvery { get; private set; }
+    public string? StageLog { get; private set; }
+    public PilotProfile? Pilot { get; private set; }
+    public int? UntilStage { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The pack-specdata command instead of a game run.</summary>
@@ -126,6 +134,12 @@ public sealed class DesktopOptions
                 return Number(flag, value(), 1, v => ScreenshotEvery = v);
             case "--level":
                 return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
+            case "--until-stage":
+                return Number(flag, value(), 1, v => UntilStage = (int)Math.Min(v, int.MaxValue));
+            case "--stage-log":
+                return Text(flag, value(), v => StageLog = v);
+            case "--pilot":
+                return PilotName(value());
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -183,6 +197,16 @@ public sealed class DesktopOptions
         }
         SideWeapon = n;
         return null;
+    }
+
+    private string? PilotName(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "--pilot needs a value";
+        }
+        Pilot = PilotProfile.Parse(value);
+        return Pilot is null ? $"--pilot expects one of {string.Join(", ", PilotProfile.Names)}, got '{value}'" : null;
     }
 
     private string? CheckServer()

@@ -27,15 +27,43 @@ public static class Program
         {
             return PackSpecDataCommand.Run(Environment.CurrentDirectory, Console.Out, Console.Error);
         }
+        if (!TryOpenStageLog(options.StageLog, out var stageLog))
+        {
+            return 2;
+        }
         try
         {
-            Run(options);
+            Run(options, stageLog);
             return 0;
         }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
             return 1;
+        }
+        finally
+        {
+            stageLog?.Dispose();
+        }
+    }
+
+    // Appended to, one flushed line per stage, so a run cut short keeps every finished stage.
+    private static bool TryOpenStageLog(string? path, out StreamWriter? writer)
+    {
+        writer = null;
+        if (path is null)
+        {
+            return true;
+        }
+        try
+        {
+            writer = new StreamWriter(path, append: true) { AutoFlush = true };
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Starsplit: cannot write the stage log '{path}': {e.Message}");
+            return false;
         }
     }
 
@@ -63,14 +91,14 @@ public static class Program
         };
     }
 
-    private static void Run(DesktopOptions options)
+    private static void Run(DesktopOptions options, TextWriter? stageLog)
     {
         var dataDir = options.DataDir ?? DesktopPlatform.DefaultDataFolder;
         var offline = options.Offline || (options.Headless && options.Server is null);
         var server = offline || options.Server is not null ? null : GameServerLauncher.TryStart(dataDir, ContentResources.DefaultFolder, Console.Error);
         try
         {
-            Play(options, dataDir, offline, options.Server ?? server?.BaseAddress.ToString());
+            Play(options, stageLog, dataDir, offline, options.Server ?? server?.BaseAddress.ToString());
         }
         finally
         {
@@ -81,7 +109,7 @@ public static class Program
         }
     }
 
-    private static void Play(DesktopOptions options, string dataDir, bool offline, string? serverUrl)
+    private static void Play(DesktopOptions options, TextWriter? stageLog, string dataDir, bool offline, string? serverUrl)
     {
         var window = options.Headless ? null : new RaylibBackend(new RaylibBackendOptions { KeepFrames = options.Screenshot is not null });
         IBackend backend = (IBackend?)window ?? new NullBackend();
@@ -100,6 +128,9 @@ public static class Program
             SideWeapon = options.SideWeapon,
             Level = options.Level,
             Headless = options.Headless,
+            Pilot = options.Pilot,
+            StageLog = stageLog,
+            UntilStage = options.UntilStage,
         };
         using var host = new GameHost(backend, platform.Services, new HostOptions
         {

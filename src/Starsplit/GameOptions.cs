@@ -29,6 +29,15 @@ public sealed class GameOptions
     /// <summary>Developer setting, never set for players: the player's level (the stage played) when the progress is loaded.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Developer setting: how the built-in pilot spends in the lobby; null, the shipped spender.</summary>
+    public Ui.Lobby.PilotProfile? Pilot { get; init; }
+
+    /// <summary>Developer setting: one JSON line per finished stage goes here; null writes nothing.</summary>
+    public TextWriter? StageLog { get; init; }
+
+    /// <summary>Developer setting: the run quits once this stage is cleared.</summary>
+    public int? UntilStage { get; init; }
+
     /// <summary>What the run reports on its last line; the game adds its own keys.</summary>
     public RunSummary Summary { get; init; } = new();
 }

@@ -8,11 +8,12 @@ using Starsplit.Ui.Popups;
 namespace Starsplit.Ui.Lobby;
 
 /// <summary>
-/// The lobby half of the built-in pilot: between stages it spends like a thrifty player, buying
-/// the cheapest affordable main-gun or side-weapon upgrade, then makes sure the stage fee is
-/// there, trading jewels for tokens when it runs short or waiting for the recharge. The ship's
-/// pilot drags to start only once <see cref="ReadyToStart"/> is set. Any lobby popup left on
-/// top (the exchange the token gate opened, settings, collection) is closed again.
+/// The lobby half of the built-in pilot: between stages it takes the side weapon its profile
+/// wants and spends as its profile says (by default the best value it can afford, again and
+/// again), then makes sure the stage fee is there, trading jewels for tokens when it runs short
+/// or waiting for the recharge. The ship's pilot drags to start only once
+/// <see cref="ReadyToStart"/> is set. Any lobby popup left on top (the exchange the token gate
+/// opened, settings, collection) is closed again.
 /// </summary>
 public sealed class LobbyAutopilot : Component
 {
@@ -31,6 +32,10 @@ public sealed class LobbyAutopilot : Component
 
     public int Exchanges { get; private set; }
 
+    public int Switches { get; private set; }
+
+    public PilotProfile Profile { get; set; } = PilotProfile.Spender;
+
     private static PlayerDataManager Progress => PlayerDataManager.Instance;
 
     public void OnStartGame(EVENT_TYPE eventType, Component sender, object? param)
@@ -47,19 +52,61 @@ public sealed class LobbyAutopilot : Component
     }
 
     /// <summary>Buys the cheapest upgrade the money covers; false when none is affordable.</summary>
-    public bool BuyCheapestUpgrade()
+    public bool BuyCheapestUpgrade() => Buy(Affordable().OrderBy(o => o.Offer.Cost).Select(o => o.Offer).FirstOrDefault());
+
+    /// <summary>Buys the affordable upgrade that adds the most strength per coin; false when none is affordable.</summary>
+    public bool BuyBestUpgrade()
     {
-        UpgradeOffer? cheapest = UpgradeOffers.MainGun()
-            .Concat(UpgradeOffers.SideWeapon(Progress.GetSelected()))
-            .Where(o => o.Upgradable && Progress.isBuyable(CURRENCY_TYPE.MONEY, o.Cost))
-            .MinBy(o => o.Cost);
-        if (cheapest is null || !LobbyShop.Purchase(this, CURRENCY_TYPE.MONEY, cheapest.Cost, () => cheapest.Apply(this)))
+        float now = Strength(Loadout.Current());
+        return Buy(Affordable().OrderByDescending(o => (Strength(o.After) - now) / Math.Max(1, o.Offer.Cost)).Select(o => o.Offer).FirstOrDefault());
+    }
+
+    /// <summary>Spends as the profile says: the best value while the money lasts, one cheapest upgrade, or nothing.</summary>
+    public void Shop()
+    {
+        switch (Profile.Shopping)
+        {
+            case PilotShopping.BestValue:
+                while (BuyBestUpgrade())
+                {
+                }
+                break;
+            case PilotShopping.CheapestOnce:
+                BuyCheapestUpgrade();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Selects the side weapon the profile holds to when it is owned; otherwise, for a spending
+    /// profile, the owned side weapon that is stronger than the selected one. False when it keeps its choice.
+    /// </summary>
+    public bool ChooseSideWeapon()
+    {
+        int selected = Progress.GetSelected();
+        int choice = selected;
+        if (Profile.HeldSideWeapon is { } held)
+        {
+            choice = Progress.hasSideWeapon(held) ? held : selected;
+        }
+        else if (Profile.Shopping == PilotShopping.BestValue)
+        {
+            float best = SideStrength(selected);
+            for (int i = PilotProfile.FirstSideWeapon; i <= PilotProfile.LastSideWeapon; i++)
+            {
+                if (Progress.hasSideWeapon(i) && SideStrength(i) > best)
+                {
+                    (choice, best) = (i, SideStrength(i));
+                }
+            }
+        }
+        if (choice == selected)
         {
             return false;
         }
-        SoundSFX.Play(SoundName.lobby_upgrade_button_sfx);
-        Purchases++;
-        MoneySpent += cheapest.Cost;
+        EventManager.Instance.DispatchEvent(EVENT_TYPE.CHANGE_SIDE_WEAPON, this, choice);
+        Progress.SetSelected(choice);
+        Switches++;
         return true;
     }
 
@@ -114,7 +161,8 @@ public sealed class LobbyAutopilot : Component
     private IEnumerator Plan()
     {
         yield return Wait.Seconds(ThinkSeconds);
-        BuyCheapestUpgrade();
+        ChooseSideWeapon();
+        Shop();
         while (Progress.GetToken() < StageFee)
         {
             yield return Wait.Seconds(ThinkSeconds);
@@ -124,5 +172,52 @@ public sealed class LobbyAutopilot : Component
             }
         }
         ReadyToStart = true;
+    }
+
+    private bool Buy(UpgradeOffer? offer)
+    {
+        if (offer is null || !LobbyShop.Purchase(this, CURRENCY_TYPE.MONEY, offer.Cost, () => offer.Apply(this)))
+        {
+            return false;
+        }
+        SoundSFX.Play(SoundName.lobby_upgrade_button_sfx);
+        Purchases++;
+        MoneySpent += offer.Cost;
+        return true;
+    }
+
+    // Main gun rate and power, then the selected side weapon's strength and power, each with the loadout it leads to.
+    private static IEnumerable<(UpgradeOffer Offer, Loadout After)> Affordable()
+    {
+        Loadout now = Loadout.Current();
+        IReadOnlyList<UpgradeOffer> main = UpgradeOffers.MainGun();
+        IReadOnlyList<UpgradeOffer> side = UpgradeOffers.SideWeapon(now.Side);
+        var all = new List<(UpgradeOffer, Loadout)>
+        {
+            (main[0], now with { Rate = now.Rate + 1 }),
+            (main[1], now with { Power = now.Power + 1 }),
+        };
+        if (side.Count == 2)
+        {
+            all.Add((side[0], now with { SideStrength = now.SideStrength + 1 }));
+            all.Add((side[1], now with { SidePower = now.SidePower + 1 }));
+        }
+        return all.Where(o => o.Item1.Upgradable && Progress.isBuyable(CURRENCY_TYPE.MONEY, o.Item1.Cost));
+    }
+
+    private static float Strength(Loadout l) =>
+        ShipStrength.MainGun(l.Rate, l.Power) + ShipStrength.SideWeapon(l.Side, l.SideStrength, l.SidePower);
+
+    private static float SideStrength(int index) =>
+        ShipStrength.SideWeapon(index, Progress.GetSideWeaponLevel(index), Progress.GetSideWeaponPower(index));
+
+    private readonly record struct Loadout(int Rate, int Power, int Side, int SideStrength, int SidePower)
+    {
+        public static Loadout Current()
+        {
+            int side = Progress.GetSelected();
+            return new Loadout(Progress.GetAttackSpeedLevel(), Progress.GetAttackPowerLevel(), side,
+                Progress.GetSideWeaponLevel(side), Progress.GetSideWeaponPower(side));
+        }
     }
 }
