@@ -84,6 +84,7 @@ SIDE_WEAPONS = {
 }
 SIDE_STRENGTH_FIRST, SIDE_STRENGTH_LAST = 10, 100
 SIDE_POWER_GROWTH = 1.22
+SWITCH_MARGIN = 1.05          # the pilot switches to a clearly stronger side weapon only
 SIDE_COST_GROWTH = 1.25
 
 
@@ -256,27 +257,32 @@ def stage_money(stage, coins):
 
 
 class Player:
-    """A steady player: clears each stage once, takes the plain reward, and buys
-    the cheapest useful upgrade until the money runs out."""
+    """A model player. "value" spends like the game's lobby pilot: the best gain in damage per
+    coin, again and again while the money lasts, and it takes a newly unlocked side weapon when
+    that is stronger; "cheapest" buys the cheapest upgrade until the money runs out."""
 
-    def __init__(self, main_rows, side_rows):
+    def __init__(self, main_rows, side_rows, shopping="value"):
         self.main_rows = main_rows
         self.side_rows = side_rows
+        self.shopping = shopping
         self.rate = 1
         self.power = 1
         self.side_levels = {i: [1, 1] for i in SIDE_WEAPONS}
+        self.owned = {1}
         self.selected = 1
         self.money = 0
 
-    def main_dps(self):
-        return (self.main_rows[self.power - 1]["fire_power"] * VOLLEYS_PER_SECOND
-                * lanes_on_target(self.main_rows[self.rate - 1]["cnt_rate"]) * AIM)
+    def main_dps(self, rate=None, power=None):
+        rate = self.rate if rate is None else rate
+        power = self.power if power is None else power
+        return (self.main_rows[power - 1]["fire_power"] * VOLLEYS_PER_SECOND
+                * lanes_on_target(self.main_rows[rate - 1]["cnt_rate"]) * AIM)
 
-    def side_dps(self):
+    def side_dps(self, i=None, levels=None):
         if not self.side_rows:
             return 0.0
-        i = self.selected
-        strength_level, power_level = self.side_levels[i]
+        i = self.selected if i is None else i
+        strength_level, power_level = self.side_levels[i] if levels is None else levels
         strength = self.side_rows[(i, strength_level)]["strength"]
         damage = self.side_rows[(i, power_level)]["fire_power"]
         return damage * SIDE_WEAPONS[i][5] / side_delay(i, strength)
@@ -285,25 +291,46 @@ class Player:
         return self.main_dps() + self.side_dps()
 
     def offers(self):
+        """(cost, what, damage per second after buying it)."""
         found = []
+        side = self.side_dps()
+        main = self.main_dps()
         if self.rate < MAIN_GUN_LEVELS - 1:
-            found.append((self.main_rows[self.rate - 1]["cost_rate"], "rate"))
+            found.append((self.main_rows[self.rate - 1]["cost_rate"], "rate",
+                          self.main_dps(rate=self.rate + 1) + side))
         if self.power < MAIN_GUN_LEVELS - 1:
-            found.append((self.main_rows[self.power - 1]["cost_power"], "power"))
+            found.append((self.main_rows[self.power - 1]["cost_power"], "power",
+                          self.main_dps(power=self.power + 1) + side))
         if self.side_rows:
             i = self.selected
             for track, key in ((0, "cost_strength"), (1, "cost_power")):
                 level = self.side_levels[i][track]
                 if level < SIDE_WEAPON_LEVELS:
-                    found.append((self.side_rows[(i, level)][key], ("side", track)))
-        return sorted(found, key=lambda offer: offer[0])
+                    after = list(self.side_levels[i])
+                    after[track] += 1
+                    found.append((self.side_rows[(i, level)][key], ("side", track),
+                                  main + self.side_dps(i, after)))
+        return found
+
+    def cheapest_offer(self):
+        offers = self.offers()
+        return min(cost for cost, _, _ in offers) if offers else None
+
+    def pick(self):
+        affordable = [o for o in self.offers() if o[0] <= self.money]
+        if not affordable:
+            return None
+        if self.shopping == "cheapest":
+            return min(affordable, key=lambda o: o[0])
+        now = self.dps()
+        return max(affordable, key=lambda o: (o[2] - now) / max(1, o[0]))
 
     def shop(self):
         while True:
-            offers = self.offers()
-            if not offers or offers[0][0] > self.money:
+            offer = self.pick()
+            if offer is None:
                 return
-            cost, what = offers[0]
+            cost, what, _ = offer
             self.money -= cost
             if what == "rate":
                 self.rate += 1
@@ -315,9 +342,17 @@ class Player:
     def enter(self, stage):
         for i, weapon in SIDE_WEAPONS.items():
             if weapon[3] == stage:
-                self.selected = i
-
-
+                self.owned.add(i)
+                if not self.side_rows:
+                    self.selected = i
+        if self.side_rows and self.shopping == "value":
+            best = max(self.owned, key=lambda i: self.side_dps(i, self.side_levels[i]))
+            if self.side_dps(best, self.side_levels[best]) > SWITCH_MARGIN * self.side_dps():
+                self.selected = best
+        elif self.shopping == "cheapest":
+            for i, weapon in SIDE_WEAPONS.items():
+                if weapon[3] == stage:
+                    self.selected = i
 
 
 # ----------------------------------------------------------- build tables --

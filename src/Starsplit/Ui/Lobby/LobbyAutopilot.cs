@@ -21,6 +21,9 @@ public sealed class LobbyAutopilot : Component
     public const float ThinkSeconds = 0.5f;
     public const float RechargeWaitSeconds = 1f;
 
+    // A side weapon must be clearly stronger to be worth a switch.
+    public const float SwitchMargin = 1.05f;
+
     private RoutineHandle? plan;
 
     /// <summary>Set once the lobby work of this game is done and the fee is in hand.</summary>
@@ -54,11 +57,16 @@ public sealed class LobbyAutopilot : Component
     /// <summary>Buys the cheapest upgrade the money covers; false when none is affordable.</summary>
     public bool BuyCheapestUpgrade() => Buy(Affordable().OrderBy(o => o.Offer.Cost).Select(o => o.Offer).FirstOrDefault());
 
-    /// <summary>Buys the affordable upgrade that adds the most strength per coin; false when none is affordable.</summary>
+    /// <summary>Buys the affordable upgrade that adds the most strength per coin; false when none is affordable or none adds any.</summary>
     public bool BuyBestUpgrade()
     {
         float now = Strength(Loadout.Current());
-        return Buy(Affordable().OrderByDescending(o => (Strength(o.After) - now) / Math.Max(1, o.Offer.Cost)).Select(o => o.Offer).FirstOrDefault());
+        return Buy(Affordable()
+            .Select(o => (o.Offer, Gain: Strength(o.After) - now))
+            .Where(o => o.Gain > 0)
+            .OrderByDescending(o => o.Gain / Math.Max(1, o.Offer.Cost))
+            .Select(o => o.Offer)
+            .FirstOrDefault());
     }
 
     /// <summary>Spends as the profile says: the best value while the money lasts, one cheapest upgrade, or nothing.</summary>
@@ -79,7 +87,7 @@ public sealed class LobbyAutopilot : Component
 
     /// <summary>
     /// Selects the side weapon the profile holds to when it is owned; otherwise, for a spending
-    /// profile, the owned side weapon that is stronger than the selected one. False when it keeps its choice.
+    /// profile, the strongest owned side weapon when it is clearly stronger than the selected one. False when it keeps its choice.
     /// </summary>
     public bool ChooseSideWeapon()
     {
@@ -94,7 +102,7 @@ public sealed class LobbyAutopilot : Component
             float best = SideStrength(selected);
             for (int i = PilotProfile.FirstSideWeapon; i <= PilotProfile.LastSideWeapon; i++)
             {
-                if (Progress.hasSideWeapon(i) && SideStrength(i) > best)
+                if (Progress.hasSideWeapon(i) && SideStrength(i) > best * SwitchMargin)
                 {
                     (choice, best) = (i, SideStrength(i));
                 }
