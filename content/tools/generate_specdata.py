@@ -15,11 +15,12 @@ import math
 import os
 import sys
 
-STAGE_COUNT = 100
-# First stage of each enemy tier: one stage per tier while early upgrades change a
-# lot, then five stages per tier (a mini-boss on stage 5 and a boss on stage 10 of
-# each ten). A tier has a row for each kind its stages use.
-TIER_STARTS = list(range(1, 11)) + list(range(11, STAGE_COUNT + 1, 5))
+STAGE_COUNT = 300
+CAMPAIGN_STAGES = 100                     # the curve is tuned over these; later stages keep rising
+# First stage of each enemy tier: one stage per tier, so that hit points follow the
+# player's strength stage by stage (five-stage tiers made every fifth stage a step up).
+# A tier has a row for each kind its stage uses.
+TIER_STARTS = list(range(1, STAGE_COUNT + 1))
 TIER_COUNT = len(TIER_STARTS)
 MAIN_GUN_LEVELS = 30
 SIDE_WEAPON_LEVELS = 20
@@ -45,8 +46,8 @@ VOLLEYS_PER_SECOND = 1.0 / OPTION["defaultShotDelay"]
 
 # --------------------------------------------------------------- main gun --
 MAIN_DAMAGE_BASE, MAIN_DAMAGE_GROWTH = 10, 1.2
-RATE_COST_BASE, RATE_COST_GROWTH = 40, 1.24
-POWER_COST_BASE, POWER_COST_GROWTH = 30, 1.22
+RATE_COST_BASE, RATE_COST_GROWTH = 40, 1.30
+POWER_COST_BASE, POWER_COST_GROWTH = 30, 1.28
 
 
 def nice(value):
@@ -204,7 +205,9 @@ def compose_wave(stage, slot):
         escort, leader = ("dash", "boss") if is_boss(stage) else ("fast", "miniboss")
         escorts = max(2, int(round((target - real_count(leader)) / 2)))
         return [(escort, escorts), (leader, 1)]
-    template = TEMPLATES[(stage * 3 + slot * 4) % len(TEMPLATES)]
+    # Step 4 is prime to the nine mixes: each mix leads each slot once in nine stages, out of
+    # step with the five-stage tiers, so no mix keeps meeting the first stage of a tier.
+    template = TEMPLATES[(stage * 4 + slot * 3) % len(TEMPLATES)]
     wave = []
     for kind, share in template:
         wave.append((kind, max(1, int(round(share * target / real_count(kind))))))
@@ -215,8 +218,18 @@ def compose_wave(stage, slot):
 REWARD_COIN_BASE, REWARD_COIN_GROWTH = 25, 1.045
 
 
+LATE_GROWTH = 1.015                       # rewards and coins past the campaign grow slower
+
+
+def grown(base, growth, stage):
+    """base x growth per stage up to the campaign's end, then the slower late growth."""
+    early = min(stage, CAMPAIGN_STAGES) - 1
+    late = max(0, stage - CAMPAIGN_STAGES)
+    return base * growth ** early * LATE_GROWTH ** late
+
+
 def stage_rewards(stage):
-    coin = REWARD_COIN_BASE * REWARD_COIN_GROWTH ** (stage - 1)
+    coin = grown(REWARD_COIN_BASE, REWARD_COIN_GROWTH, stage)
     if is_boss(stage):
         return nice(coin * 3), 10, 5 + stage // 20
     if is_mini_boss(stage):
@@ -233,11 +246,38 @@ def lanes_on_target(shots):
 
 
 AIM = 0.55                 # share of the fight the ship is lined up under something
-TARGET_SECONDS_FIRST, TARGET_SECONDS_LAST = 13.0, 32.0
+
+# Stages 1-7 are set for a player who never upgrades: their basic enemies' hit points (a
+# fight of 15 s at stage 1 and under a minute at stage 7 for an unupgraded ship).
+EARLY_UNIT_HP = [110, 120, 120, 230, 280, 340, 460]
+EARLY_STAGES = len(EARLY_UNIT_HP)
+
+# From stage 8 the hit points follow the pilot who spends (below): the fight an ordinary
+# stage should take in the game, in seconds, by stage.
+FIGHT_POINTS = [(8, 12.0), (11, 21.0), (CAMPAIGN_STAGES, 27.0)]
+LATE_FIGHT_GROWTH = 1.006                 # per stage past the campaign
+# The game's fight against the model's seconds of fire, measured with tools/Starsplit.Balance:
+# the pilot outguns the model while enemies are few, and loses time to dodging later.
+PACE_POINTS = [(8, 0.8), (11, 0.64), (20, 0.7), (25, 1.05), (80, 1.1), (90, 0.87), (CAMPAIGN_STAGES, 0.83)]
+BOSS_TIME, MINI_BOSS_TIME = 1.65, 1.2     # modelled boss stages against their ordinary neighbours
+LEADER_LEAST_FACTOR = 1.5                 # a boss or mini-boss piece holds at least this many basic enemies' hp
+
+
+def interpolate(points, stage):
+    if stage <= points[0][0]:
+        return points[0][1]
+    for (a, va), (b, vb) in zip(points, points[1:]):
+        if a <= stage <= b:
+            return va + (vb - va) * (stage - a) / (b - a)
+    return points[-1][1]
 
 
 def target_seconds(stage):
-    return TARGET_SECONDS_FIRST + (TARGET_SECONDS_LAST - TARGET_SECONDS_FIRST) * (stage - 1) / 99
+    """Seconds of the model's fire an ordinary stage holds."""
+    fight = interpolate(FIGHT_POINTS, stage)
+    if stage > CAMPAIGN_STAGES:
+        fight *= LATE_FIGHT_GROWTH ** (stage - CAMPAIGN_STAGES)
+    return fight / interpolate(PACE_POINTS, stage)
 
 
 def stage_hp_units(stage):
@@ -254,6 +294,11 @@ def stage_money(stage, coins):
         for kind, count in compose_wave(stage, slot):
             money += count * real_count(kind) * coins[kind]
     return money
+
+
+# What the pilot banks per stage against the stage's plain income: it takes the x3 reward
+# every third clear and spins the roulette (measured by tools/Starsplit.Balance).
+PILOT_INCOME = 2.8
 
 
 class Player:
@@ -360,11 +405,13 @@ def stage_income(stage):
     return stage_money(stage, coins_of_stage(stage)) + stage_rewards(stage)[0]
 
 
-def build_side_rows(expected_main_dps):
+def build_side_rows(history):
+    """A side weapon starts at its share of the main gun at the stage it unlocks."""
+    main_at = {h[0]: h[2] for h in history}
     rows = {}
     for i, (_, _, _, unlock, share, hits) in SIDE_WEAPONS.items():
         first_delay = side_delay(i, side_strength(i, 1))
-        base_damage = share * expected_main_dps[unlock] * first_delay / hits
+        base_damage = share * main_at[unlock] * first_delay / hits
         base_cost = 0.6 * stage_income(unlock)
         for level in range(1, SIDE_WEAPON_LEVELS + 1):
             rows[(i, level)] = {
@@ -379,7 +426,7 @@ def build_side_rows(expected_main_dps):
 
 
 def tier_coins(tier):
-    return COIN_BASE * COIN_GROWTH ** (TIER_STARTS[tier - 1] - 1)
+    return grown(COIN_BASE, COIN_GROWTH, TIER_STARTS[tier - 1])
 
 
 def coins_of_stage(stage):
@@ -390,22 +437,56 @@ SIDE_CALIBRATION_ROUNDS = 3
 
 
 def tier_unit_hp(history):
-    """Hit points of a tier's basic enemy: the steady player's damage over the target time of
-    the tier's ordinary stages. Boss and mini-boss stages take what their big enemies add;
-    a tier of a lone boss stage sits between its neighbours; no tier is weaker than the last."""
+    """Hit points of a tier's basic enemy. The first tiers are set by hand; later ones hold the
+    spending pilot's damage over the target time of the tier's ordinary stages. A tier of a lone
+    boss stage sits between its neighbours; no tier is weaker than the last."""
     per_stage = {stage: dps * target_seconds(stage) / stage_hp_units(stage)
                  for stage, dps, *_ in history if not (is_boss(stage) or is_mini_boss(stage))}
     units = {}
     for tier in range(1, TIER_COUNT + 1):
+        if TIER_STARTS[tier - 1] <= EARLY_STAGES:
+            units[tier] = EARLY_UNIT_HP[tier - 1]
+            continue
         stages = [s for s in tier_stages(tier) if s in per_stage]
         if stages:
             units[tier] = math.exp(sum(math.log(per_stage[s]) for s in stages) / len(stages))
     for tier in range(1, TIER_COUNT + 1):
         if tier not in units:
-            units[tier] = math.sqrt(units[tier - 1] * units[tier + 1])
+            units[tier] = math.sqrt(units[tier - 1] * units.get(tier + 1, units[tier - 1]))
     for tier in range(2, TIER_COUNT + 1):
         units[tier] = max(units[tier], units[tier - 1])
     return units
+
+
+def model_seconds(stage, dps, units):
+    return stage_hp_units(stage) * units[tier_of(stage)] / dps
+
+
+def leader_factors(history, units):
+    """Hit-point factor of the boss or mini-boss that closes a stage, so that the stage takes
+    BOSS_TIME (MINI_BOSS_TIME) times the modelled fight of its ordinary neighbours. The
+    hand-set first stages keep the kind's own factor."""
+    dps_of = {stage: dps for stage, dps, *_ in history}
+    factors = {}
+    for stage in range(EARLY_STAGES + 1, STAGE_COUNT + 1):
+        if not (is_boss(stage) or is_mini_boss(stage)):
+            continue
+        leader = "boss" if is_boss(stage) else "miniboss"
+        ratio = BOSS_TIME if is_boss(stage) else MINI_BOSS_TIME
+        around = [s for s in (stage - 2, stage - 1, stage + 1, stage + 2)
+                  if 1 <= s <= STAGE_COUNT and not (is_boss(s) or is_mini_boss(s))]
+        want = ratio * sum(model_seconds(s, dps_of[s], units) for s in around) / len(around)
+        unit = units[tier_of(stage)]
+        need = want * dps_of[stage] / unit
+        other = leaders = 0.0
+        for slot in range(3):
+            for kind, count in compose_wave(stage, slot):
+                if kind == leader:
+                    leaders += count * real_count(kind)
+                else:
+                    other += count * real_count(kind) * KINDS[kind][3]
+        factors[(tier_of(stage), leader)] = max(LEADER_LEAST_FACTOR, (need - other) / leaders)
+    return factors
 
 
 def build():
@@ -415,22 +496,26 @@ def build():
     # turn depends on what the side weapons cost, so settle the two over a few rounds.
     history = simulate_with_coins(main_rows, {})
     for _ in range(SIDE_CALIBRATION_ROUNDS):
-        side_rows = build_side_rows({h[0]: h[2] for h in history})
+        side_rows = build_side_rows(history)
         history = simulate_with_coins(main_rows, side_rows)
 
     unit_hp = tier_unit_hp(history)
+    leaders = leader_factors(history, unit_hp)
     enemy_rows = []
+    strongest = {}
     for tier in range(1, TIER_COUNT + 1):
         unit = unit_hp[tier]
         start = tier_stages(tier)[0]
         for kind in tier_kinds(tier):
             etype, size, separate, hp_factor, speed_factor, coin_factor, prob = KINDS[kind]
+            hp = max(MIN_ROW_HP, nice(unit * leaders.get((tier, kind), hp_factor)), strongest.get(kind, 0))
+            strongest[kind] = hp
             enemy_rows.append({
                 "index": enemy_row_index(tier, kind),
                 "type": etype,
                 "level": tier,
-                "hp": max(MIN_ROW_HP, nice(unit * hp_factor)),
-                "speed": round((SPEED_FIRST + SPEED_STEP * (start - 1)) * speed_factor, 2),
+                "hp": hp,
+                "speed": round((SPEED_FIRST + SPEED_STEP * (min(start, CAMPAIGN_STAGES) - 1)) * speed_factor, 2),
                 "size": size,
                 "is_separate": separate,
                 "coin_reward": max(1, int(round(tier_coins(tier) * coin_factor))),
@@ -472,7 +557,7 @@ def simulate_with_coins(main_rows, side_rows):
         player.enter(stage)
         history.append((stage, player.dps(), player.main_dps(), player.rate, player.power,
                         {i: tuple(v) for i, v in player.side_levels.items()}, player.selected))
-        player.money += stage_money(stage, coins_of_stage(stage)) + stage_rewards(stage)[0]
+        player.money += PILOT_INCOME * (stage_money(stage, coins_of_stage(stage)) + stage_rewards(stage)[0])
         player.shop()
     return history
 
