@@ -3,12 +3,13 @@ using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Rendering;
+using Starsplit.Engine.UI;
 
 namespace Starsplit.Battle;
 
 /// <summary>
-/// Frame-by-frame sprite animation on the sprite renderer of its object, one frame per timer
-/// interval, in battle time unless <see cref="fixedStep"/>.
+/// Frame-by-frame sprite animation on the sprite renderer of its object, or on its UI image when
+/// <see cref="isUI"/>, one frame per timer interval, in battle time unless <see cref="fixedStep"/>.
 /// </summary>
 public sealed class EffectSpriteSequence : Component
 {
@@ -32,14 +33,26 @@ public sealed class EffectSpriteSequence : Component
     public Vector3[] sequences_size = [];
 
     public SpriteRenderer? rendererComponent;
+    public Image? image;
     public Timer? timer;
     public int frame;
 
+    /// <summary>Draw into the object's UI image instead of a sprite renderer; set before creation.</summary>
+    public bool isUI;
+
     protected override void OnCreated()
     {
-        rendererComponent = GetComponent<SpriteRenderer>()
-            ?? throw new InvalidOperationException($"'{SceneObject.Name}' plays a sprite sequence without a sprite renderer.");
-        rendererComponent.Sprite = "";
+        if (isUI)
+        {
+            image = GetComponent<Image>()
+                ?? throw new InvalidOperationException($"'{SceneObject.Name}' plays a UI sprite sequence without an image.");
+        }
+        else
+        {
+            rendererComponent = GetComponent<SpriteRenderer>()
+                ?? throw new InvalidOperationException($"'{SceneObject.Name}' plays a sprite sequence without a sprite renderer.");
+            rendererComponent.Sprite = "";
+        }
         timer = new Timer(EngineTime.FixedDeltaTime);
         timer.Init(1f);
     }
@@ -62,6 +75,12 @@ public sealed class EffectSpriteSequence : Component
 
     public void Set(int f)
     {
+        if (isUI)
+        {
+            image!.Sprite = sequences[f];
+            image.SetNativeSize();
+            return;
+        }
         SpriteRenderer renderer = rendererComponent!;
         renderer.Sprite = sequences[f];
         if (sequences_color.Length > 0)
@@ -79,9 +98,10 @@ public sealed class EffectSpriteSequence : Component
         alive = false;
         timer!.Init(1f);
         frame = 0;
-        if (!notNullOnStop)
+        // An image without a sprite draws a plain rectangle, so a UI sequence keeps its last frame.
+        if (!notNullOnStop && rendererComponent is not null)
         {
-            rendererComponent!.Sprite = "";
+            rendererComponent.Sprite = "";
         }
     }
 

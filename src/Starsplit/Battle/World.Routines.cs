@@ -33,12 +33,29 @@ public sealed partial class World
     /// <summary>The revive popup closed without a revive: the stage is lost.</summary>
     public void DelayedOpenGameOverPopup()
     {
+        if (stageDecided)
+        {
+            return;
+        }
+        stageDecided = true;
+        revivePending = false;
         Dispatch(EVENT_TYPE.ON_END_STAGE, false);
         Dispatch(EVENT_TYPE.CAMERA_SHAKE, false);
         Host.Tweens.Sequence()
             .AppendInterval(GameOverPopupDelay)
             .AppendCallback(() => Popups!.OpenGameOver())
             .SetTarget(this);
+    }
+
+    // After the revive's own handlers have run, so the ship is flying again when the stage ends.
+    private IEnumerator ResumeEmptyStage()
+    {
+        yield return Wait.PhysicsTick;
+        if (stageDecided || revivePending || enemyCount != 0 || NextWave())
+        {
+            yield break;
+        }
+        ClearStage();
     }
 
     /// <summary>Fades the music out, then the menu (<paramref name="lobby"/>) or the fight music in.</summary>

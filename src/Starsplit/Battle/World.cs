@@ -45,6 +45,12 @@ public sealed partial class World : Component
 
     private readonly List<Sequence> pendingSpawns = new();
 
+    // Set once the stage is cleared or lost; later kills bank their coins and change nothing else.
+    private bool stageDecided;
+
+    // From the ship's death to the answer to the revive offer: kills count but end nothing.
+    private bool revivePending;
+
     /// <summary>The end-of-stage popups; unset, a stand-in that keeps the games going.</summary>
     public IBattlePopups? Popups { get; set; }
 
@@ -70,6 +76,8 @@ public sealed partial class World : Component
         events.On(EVENT_TYPE.UPDATE_MONEY_QUEUE, OnUpdateMoneyQueue);
         events.On(EVENT_TYPE.VIBRATE, OnVibrate);
         events.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        events.On(EVENT_TYPE.PLAYER_REVIVE, OnPlayerRevive);
+        BackKeyDispatcher.Instance.SetLastResort(QuitOnBack);
     }
 
     protected override void OnFirstTick()
@@ -80,18 +88,13 @@ public sealed partial class World : Component
         Dispatch(EVENT_TYPE.UPDATE_TOKEN);
     }
 
-    // The back key is held for one frame, and a frame may run no physics tick.
-    protected override void FrameTick()
-    {
-        if (Host.Input.BackPressed)
-        {
-            Host.Quit();
-        }
-    }
-
     protected override void OnDestroyed()
     {
         KillPendingSpawns();
+        if (BackKeyDispatcher.HasInstance)
+        {
+            BackKeyDispatcher.Instance.ClearLastResort(QuitOnBack);
+        }
         if (!EventManager.HasInstance)
         {
             return;
@@ -105,11 +108,14 @@ public sealed partial class World : Component
         events.Off(EVENT_TYPE.UPDATE_MONEY_QUEUE, OnUpdateMoneyQueue);
         events.Off(EVENT_TYPE.VIBRATE, OnVibrate);
         events.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        events.Off(EVENT_TYPE.PLAYER_REVIVE, OnPlayerRevive);
     }
 
     public void OnStartGame(EVENT_TYPE eventType, Component sender, object? param)
     {
         deadCount = 0;
+        stageDecided = false;
+        revivePending = false;
         currentStage = new Stage(DB.GetStageTableData(Progress.GetLevel()));
         Dispatch(EVENT_TYPE.UPDATE_STAGE_UI, deadCount);
         CreatePlayer().Init(DB.GetOptionValue("defaultPlayerSpeed"));
@@ -120,6 +126,8 @@ public sealed partial class World : Component
     public void OnStartStage(EVENT_TYPE eventType, Component sender, object? param)
     {
         RestartMusic(lobby: false);
+        stageDecided = false;
+        revivePending = false;
         earned = 0;
         NextWave();
     }
@@ -131,23 +139,39 @@ public sealed partial class World : Component
         deadCount++;
         moneyQueue.Enqueue(row.CoinReward);
         Dispatch(EVENT_TYPE.UPDATE_STAGE_UI, deadCount);
-        enemyCount--;
-        if (enemyCount != 0 || NextWave())
+        if (stageDecided)
         {
             return;
         }
-        Dispatch(EVENT_TYPE.ON_END_STAGE, true);
-        if (!IsEnding)
+        enemyCount--;
+        if (enemyCount != 0 || revivePending || NextWave())
         {
-            endRoutine = StartRoutine(OnGameClear());
+            return;
         }
+        ClearStage();
     }
 
     public void OnPlayerDead(EVENT_TYPE eventType, Component sender, object? param)
     {
-        if (!IsEnding)
+        if (stageDecided || revivePending || IsEnding)
         {
-            endRoutine = StartRoutine(OnGameOver());
+            return;
+        }
+        revivePending = true;
+        endRoutine = StartRoutine(OnGameOver());
+    }
+
+    /// <summary>The ship was revived: a stage whose enemies all died meanwhile goes on to its next wave or its clear.</summary>
+    public void OnPlayerRevive(EVENT_TYPE eventType, Component sender, object? param)
+    {
+        if (!revivePending || stageDecided)
+        {
+            return;
+        }
+        revivePending = false;
+        if (enemyCount == 0)
+        {
+            StartRoutine(ResumeEmptyStage());
         }
     }
 
@@ -223,6 +247,18 @@ public sealed partial class World : Component
     }
 
     private bool IsEnding => endRoutine is { IsRunning: true };
+
+    private void ClearStage()
+    {
+        stageDecided = true;
+        Dispatch(EVENT_TYPE.ON_END_STAGE, true);
+        if (!IsEnding)
+        {
+            endRoutine = StartRoutine(OnGameClear());
+        }
+    }
+
+    private void QuitOnBack() => Host.Quit();
 
     // All waits are measured from now: the k-th enemy after k spacings plus a random part.
     private void ScheduleSpawns(Wave wave)

@@ -67,10 +67,12 @@ public static class GameEndPopupTemplates
         frame.AddText("Message", "The ship was lost. Keep the coins you collected and try again!", new Vector2(0, top - 330), new Vector2(760, 130), 40f);
         Rewards(w, top - 430, [(HudArt.Coin, "EARNED", World.earned)]);
         var confirm = CurrencyButtonBuilder.Build(w, "ButtonGet", UiSkinColor.Green, new Vector2(0, -330), new Vector2(420, 180));
+        var earned = w.Find("Rewards/EARNED Amount")?.GetComponent<Label>();
         frame.Root.AddComponent<PopupGameOver>(p =>
         {
             p.UseClosingByBlocker = false;
             p.confirmButton = confirm;
+            p.earnedText = earned;
         });
         return frame.Root;
     }

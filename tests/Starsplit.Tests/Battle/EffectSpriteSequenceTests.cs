@@ -103,4 +103,38 @@ public sealed class EffectSpriteSequenceTests
         Assert.NotEqual("", keeping.rendererComponent!.Sprite);
         Assert.Equal(0, keeping.frame);
     }
+
+    [Fact]
+    public void AUiSequenceShowsEachFrameInItsImageAtItsNativeSizeWithoutASpriteRenderer()
+    {
+        using var fx = new EffectFixture();
+        for (int i = 0; i < Frames.Length; i++)
+        {
+            int size = 4 * (i + 1);
+            fx.Host.Rendering.Sprites.Register(Frames[i], size, size, () => new PixelImage(size, size));
+        }
+        var canvas = Starsplit.Engine.UI.UiFactory.CreateCanvas("Hud", 0);
+        var image = Starsplit.Engine.UI.UiFactory.CreateImage("Sequence", canvas.SceneObject, "", size: new Vector2(100, 100));
+        int finished = 0;
+        var seq = image.SceneObject.AddComponent<EffectSpriteSequence>(s =>
+        {
+            s.sequences = Frames;
+            s.fixedStep = true;
+            s.isUI = true;
+        });
+        seq.onFinish = () => finished++;
+
+        seq.Play();
+        var shown = new List<(string Sprite, Vector2 Size)> { (image.Sprite, image.RectTransform.SizeDelta) };
+        while (finished == 0 && shown.Count < 100)
+        {
+            fx.Host.Step();
+            shown.Add((image.Sprite, image.RectTransform.SizeDelta));
+        }
+
+        Assert.Null(seq.rendererComponent);
+        Assert.Equal(Frames, shown.Select(s => s.Sprite).Distinct());
+        Assert.All(shown, s => Assert.Equal(new Vector2(4 * (Array.IndexOf(Frames, s.Sprite) + 1)), s.Size));
+        Assert.Equal(1, finished);
+    }
 }

@@ -24,10 +24,11 @@ public sealed class WorldGameTests
         battle.Run(5f);
         Assert.Equal(["GameClear"], battle.Popups.Names);
 
-        // The guard lifts once the popup is open.
+        // The cleared stage stays cleared once its popup is open.
         battle.Dispatch(EVENT_TYPE.PLAYER_DEAD);
         battle.Run(1.1f);
-        Assert.Equal(["GameClear", "Revive"], battle.Popups.Names);
+        Assert.Equal(["GameClear"], battle.Popups.Names);
+        Assert.Equal([true], battle.Log.Payloads(EVENT_TYPE.ON_END_STAGE));
     }
 
     [Fact]

@@ -85,6 +85,41 @@ public sealed class LobbyLayerTests
         Assert.All(lobby.Sounds, s => Assert.Equal(SoundName.lobby_menu_button_sfx, s));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panel_under_another_popup_closes_with_its_toggle_or_the_stage_start_and_the_popup_above_stays(bool stageStart)
+    {
+        using var lobby = new LobbyFixture(player: p => p.money = 500);
+        var game = Build(lobby).SceneObject.GetComponentInChildren<GameUI>()!;
+        lobby.Dispatch(EVENT_TYPE.ON_START_GAME);
+        lobby.Step();
+        game.weaponUIToggle.IsOn = true;
+        var weapon = Assert.IsType<PopupWeapon>(game.current);
+        PopupChargeCurrency.OpenFor(CURRENCY_TYPE.MONEY);
+        var charge = Assert.IsType<PopupChargeCurrency>(lobby.Popups.CurrentPopup);
+
+        if (stageStart)
+        {
+            lobby.Dispatch(EVENT_TYPE.ON_START_STAGE);
+        }
+        else
+        {
+            game.weaponUIToggle.IsOn = false;
+        }
+        lobby.Step();
+
+        Assert.True(weapon.SceneObject.IsDestroyed);
+        Assert.Same(charge, Assert.Single(lobby.Popups.listOpenedPopupObject));
+        Assert.Same(charge, lobby.Popups.CurrentPopup);
+        Assert.True(lobby.Popups.ObjBackBlocking.ActiveSelf);
+        Assert.False(game.weaponUIToggle.IsOn);
+        Assert.Null(game.current);
+        lobby.Popups.Close();
+        Assert.False(lobby.Popups.IsOpenPopupNow());
+        Assert.False(lobby.Popups.ObjBackBlocking.ActiveSelf);
+    }
+
     [Fact]
     public void The_controls_show_in_the_lobby_and_go_away_during_the_fight()
     {

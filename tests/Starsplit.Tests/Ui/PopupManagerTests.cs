@@ -198,6 +198,49 @@ public sealed class PopupManagerTests : IDisposable
         Assert.Null(manager.ParentPopupGroup.SceneObject.Find("NotAPopup"));
     }
 
+    [Theory]
+    [InlineData(0, "Yes Charge", "Charge")]
+    [InlineData(1, "Info Charge", "Charge")]
+    [InlineData(2, "Info Yes", "Yes")]
+    [InlineData(-1, "Info Yes Charge", "Charge")]
+    public void A_given_popup_closes_wherever_it_stands_and_the_others_keep_their_order(int index, string left, string top)
+    {
+        var opened = new Dictionary<string, Popup>
+        {
+            ["Info"] = manager.Open(PopupType.PopupCommonInfo, enableBackCloseButton: true)!,
+            ["Yes"] = manager.Open(PopupType.PopupCommonYesNo, enableBackCloseButton: false)!,
+            ["Charge"] = manager.Open(PopupType.PopupChargeCurrency, enableBackCloseButton: true, enableOverlapPopup: true)!,
+        };
+        var target = index >= 0 ? manager.listOpenedPopupObject[index] : manager.Open(PopupType.PopupCommonAlarm)!;
+        if (index < 0)
+        {
+            manager.Close();
+        }
+
+        manager.Close(target);
+
+        Assert.True(target.SceneObject.IsDestroyed);
+        Assert.Equal(left.Split(' ').Select(n => opened[n]), manager.listOpenedPopupObject);
+        Assert.Same(opened[top], manager.CurrentPopup);
+        Assert.Equal(opened[top].enableBackBlockingClose, manager.EventTriggerBackBlocking.ListenerEnabled);
+        Assert.True(Blocker.ActiveSelf && manager.IsActive);
+        Assert.True(Blocker.Transform.SiblingIndex < manager.CurrentPopup!.Transform.SiblingIndex);
+    }
+
+    [Fact]
+    public void Closing_the_weapon_panel_from_under_a_popup_leaves_that_popup_and_its_blocker()
+    {
+        var weapon = manager.Open(PopupType.PopupWeapon, enableBlocking: false)!;
+        var charge = manager.Open(PopupType.PopupChargeCurrency, enableBackCloseButton: true, enableOverlapPopup: true)!;
+
+        manager.Close(weapon);
+
+        Assert.Same(charge, Assert.Single(manager.listOpenedPopupObject));
+        Assert.True(Blocker.ActiveSelf);
+        manager.Close(charge);
+        AssertIdle();
+    }
+
     [Fact]
     public void Closing_an_empty_stack_only_resets_the_manager()
     {

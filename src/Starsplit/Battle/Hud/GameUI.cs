@@ -65,12 +65,19 @@ public sealed class GameUI : Component
         }
     }
 
-    // Only the top popup can be closed; a panel under another popup stays until that one goes.
+    // A panel under another popup closes too; the popups above it stay.
     private void CloseCurrent()
     {
-        if (current is not null && IsOpen(current) && PopupManager.Instance.CurrentPopup == current)
+        if (current is not null && IsOpen(current))
         {
-            current.OnEventClose();
+            if (PopupManager.Instance.CurrentPopup == current)
+            {
+                current.OnEventClose();
+            }
+            else
+            {
+                PopupManager.Instance.Close(current);
+            }
         }
         current = null;
     }

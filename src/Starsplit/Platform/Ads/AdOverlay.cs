@@ -7,7 +7,8 @@ namespace Starsplit.Platform.Ads;
 /// <summary>
 /// The stand-in's full-screen "video": a promotion card with a moving starfield and a
 /// countdown. Everything runs on real time, as the engine is paused while it shows. It
-/// ends when the countdown runs out; the close button (or the back key) closes it at any time.
+/// ends when the countdown runs out; the close button (or the back key, through
+/// <see cref="Ui.BackKeyDispatcher"/>) closes it at any time.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -57,6 +58,8 @@ public sealed class AdOverlay : Component
         Closed?.Invoke();
     }
 
+    protected override void OnCreated() => _ = Ui.BackKeyDispatcher.Instance;
+
     internal void AddStar(RectTransform star, float speed) => stars.Add((star, speed));
 
     protected override void FrameTick()
@@ -68,11 +71,6 @@ public sealed class AdOverlay : Component
         var dt = Host.Time.RealDeltaTime;
         elapsed += dt;
         Animate(dt);
-        if (Host.Input.ConsumeBack())
-        {
-            Close();
-            return;
-        }
         if (!HasEnded && elapsed >= Duration)
         {
             HasEnded = true;

@@ -109,6 +109,35 @@ public sealed class PopupManager : MonoSingleton<PopupManager>
         ResetToIdle();
     }
 
+    /// <summary>
+    /// Closes <paramref name="popup"/> wherever it stands in the stack; the top goes as with
+    /// <see cref="Close()"/>, one beneath it leaves the popups above it as they are.
+    /// Nothing happens when it is not open.
+    /// </summary>
+    public void Close(Popup popup)
+    {
+        var index = listOpenedPopupObject.IndexOf(popup);
+        if (index < 0)
+        {
+            return;
+        }
+        if (index == listOpenedPopupObject.Count - 1)
+        {
+            Close();
+            return;
+        }
+        listOpenedPopupObject.RemoveAt(index);
+        if (Exists(popup))
+        {
+            popup.SoundPlayHide();
+            Dismiss(popup);
+        }
+        if (listOpenedPopupObject.Count == 1 && IsWeaponPanel(listOpenedPopupObject[0]))
+        {
+            OnOffBackBlocker(false);
+        }
+    }
+
     /// <summary>Closes every open popup, top first; with <paramref name="UseCloseEvent"/> each one's close action runs after it.</summary>
     public void CloseAllPopup(bool UseCloseEvent)
     {
@@ -150,6 +179,24 @@ public sealed class PopupManager : MonoSingleton<PopupManager>
         }
     }
 
+    /// <summary>
+    /// The back key's answer while a popup is open: the top popup closes through its own close
+    /// answer when a press on the blocker would close it and it was not opened with the back key
+    /// off; otherwise the press is swallowed.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (!Exists(CurrentPopup))
+        {
+            return;
+        }
+        var top = CurrentPopup!;
+        if (!top.DisableBackKey && top.enableBackBlockingClose && top.UseClosingByBlocker)
+        {
+            top.OnEventClose();
+        }
+    }
+
     public void EnableBackCloseEvent() => EventTriggerBackBlocking.ListenerEnabled = true;
 
     public void DisableBackCloseEvent() => EventTriggerBackBlocking.ListenerEnabled = false;
@@ -167,6 +214,7 @@ public sealed class PopupManager : MonoSingleton<PopupManager>
         m_PopupList = (PopupListTemplate ?? PopupCatalogue.Build)(SceneObject);
         EventTriggerBackBlocking.Pressed += OnPressBlocker;
         base.OnCreated();
+        _ = BackKeyDispatcher.Instance;
     }
 
     protected override void OnFirstTick()
@@ -175,24 +223,6 @@ public sealed class PopupManager : MonoSingleton<PopupManager>
         if (!IsOpenPopupNow())
         {
             OnOffBackBlocker(false);
-        }
-    }
-
-    /// <summary>The back key answers like a press on the blocker, unless the top popup was opened without it.</summary>
-    protected override void FrameTick()
-    {
-        if (Host.IsPaused || !Exists(CurrentPopup))
-        {
-            return;
-        }
-        var top = CurrentPopup!;
-        if (top.DisableBackKey || !top.enableBackBlockingClose || !top.UseClosingByBlocker)
-        {
-            return;
-        }
-        if (Host.Input.ConsumeBack())
-        {
-            top.OnEventClose();
         }
     }
 
@@ -228,7 +258,7 @@ public sealed class PopupManager : MonoSingleton<PopupManager>
     private bool Uncover(Popup next)
     {
         // The weapon panels open without the blocker; alone again, they go back to that.
-        if (listOpenedPopupObject.Count == 1 && next.m_PopupType is PopupType.PopupWeapon or PopupType.PopupSideWeapon)
+        if (listOpenedPopupObject.Count == 1 && IsWeaponPanel(next))
         {
             OnOffBackBlocker(false);
         }
@@ -284,6 +314,8 @@ public sealed class PopupManager : MonoSingleton<PopupManager>
             popup.SceneObject.Destroy();
         }
     }
+
+    private static bool IsWeaponPanel(Popup popup) => popup.m_PopupType is PopupType.PopupWeapon or PopupType.PopupSideWeapon;
 
     private static bool Exists(Popup? popup) => popup is { IsDestroyed: false } && !popup.SceneObject.IsDestroyed;
 }
