@@ -74,12 +74,12 @@ def main_gun_row(level):
 # ----------------------------------------------------------- side weapons --
 # index: name, fixed delay, range (engine constants), unlock stage,
 #        share of the main gun's damage at unlock, hits per attack (model only:
-#        a pair of launchers or guns, a beam through ~2 enemies, two interceptors
+#        a pair of launchers or guns, a beam through a few enemies, two interceptors
 #        firing for a sortie, two gears grinding whatever they touch)
 SIDE_WEAPONS = {
     1: ("missile launcher", 4, 50, 1, 0.25, 2 * 0.9),
-    2: ("twin gun", 3, 30, 20, 0.25, 2 * 0.6),
-    3: ("laser gun", 4, 60, 40, 0.25, 2.0),
+    2: ("twin gun", 3, 30, 20, 0.25, 2 * 0.4),
+    3: ("laser gun", 4, 60, 40, 0.15, 7.0),
     4: ("carrier", 5, 70, 60, 0.25, 58.0),
     5: ("gear rotator", 2, 40, 80, 0.25, 6.0),
 }
@@ -125,7 +125,7 @@ KINDS = {
 }
 KIND_ORDER = ["basic", "split", "split2", "fast", "heal", "slow", "dash", "bulk", "miniboss", "boss"]
 COIN_BASE, COIN_GROWTH = 2, 1.037         # per kill, per stage of the tier's start
-SPEED_FIRST, SPEED_STEP = 0.75, 0.006     # row speed of a basic enemy, per stage
+SPEED_FIRST, SPEED_STEP = 0.75, 0.004     # row speed of a basic enemy, per stage
 MIN_ROW_HP = 25                           # hp x defaultEnemyHp stays well above the +-20 noise
 
 
@@ -179,7 +179,7 @@ TEMPLATES = [
     [("bulk", 0.6), ("fast", 0.4)],
     [("dash", 0.5), ("split", 0.5)],
     [("heal", 0.3), ("slow", 0.3), ("split2", 0.4)],
-    [("fast", 0.7), ("dash", 0.3)],
+    [("fast", 0.5), ("dash", 0.2), ("basic", 0.3)],
 ]
 WAVE_SHARE = (0.30, 0.33, 0.37)           # the third wave is the heaviest
 
@@ -205,9 +205,10 @@ def compose_wave(stage, slot):
         escort, leader = ("dash", "boss") if is_boss(stage) else ("fast", "miniboss")
         escorts = max(2, int(round((target - real_count(leader)) / 2)))
         return [(escort, escorts), (leader, 1)]
-    # Step 4 is prime to the nine mixes: each mix leads each slot once in nine stages, out of
-    # step with the five-stage tiers, so no mix keeps meeting the first stage of a tier.
-    template = TEMPLATES[(stage * 4 + slot * 3) % len(TEMPLATES)]
+    # Step 4 is prime to the nine mixes: each mix takes each slot once in nine stages, and a
+    # stage's three waves take neighbouring mixes, so the fast ones (spread over the list)
+    # never all meet in one stage.
+    template = TEMPLATES[(stage * 4 + slot) % len(TEMPLATES)]
     wave = []
     for kind, share in template:
         wave.append((kind, max(1, int(round(share * target / real_count(kind))))))
@@ -254,12 +255,17 @@ EARLY_STAGES = len(EARLY_UNIT_HP)
 
 # From stage 8 the hit points follow the pilot who spends (below): the fight an ordinary
 # stage should take in the game, in seconds, by stage.
-FIGHT_POINTS = [(8, 12.0), (11, 21.0), (CAMPAIGN_STAGES, 27.0)]
+FIGHT_POINTS = [(8, 12.0), (11, 21.0), (45, 21.0), (CAMPAIGN_STAGES, 20.0)]
 LATE_FIGHT_GROWTH = 1.006                 # per stage past the campaign
 # The game's fight against the model's seconds of fire, measured with tools/Starsplit.Balance:
 # the pilot outguns the model while enemies are few, and loses time to dodging later.
-PACE_POINTS = [(8, 0.8), (11, 0.64), (20, 0.7), (25, 1.05), (80, 1.1), (90, 0.87), (CAMPAIGN_STAGES, 0.83)]
-BOSS_TIME, MINI_BOSS_TIME = 1.65, 1.2     # modelled boss stages against their ordinary neighbours
+PACE_POINTS = [(8, 0.8), (15, 0.61), (25, 0.90), (35, 1.08), (45, 1.04), (55, 1.31), (65, 1.32),
+               (75, 1.26), (85, 1.25), (95, 0.93)]
+# Modelled boss stages against their ordinary neighbours, by stage (the game's boss fights run
+# a little shorter than the model's in the middle of the campaign), and mini-boss stages.
+BOSS_TIME_POINTS = [(10, 1.36), (20, 1.46), (30, 1.75), (40, 1.94), (50, 1.91), (60, 1.93), (70, 1.97),
+                    (80, 1.62), (90, 1.74), (CAMPAIGN_STAGES, 1.48)]
+MINI_BOSS_TIME = 1.2
 LEADER_LEAST_FACTOR = 1.5                 # a boss or mini-boss piece holds at least this many basic enemies' hp
 
 
@@ -464,7 +470,7 @@ def model_seconds(stage, dps, units):
 
 def leader_factors(history, units):
     """Hit-point factor of the boss or mini-boss that closes a stage, so that the stage takes
-    BOSS_TIME (MINI_BOSS_TIME) times the modelled fight of its ordinary neighbours. The
+    BOSS_TIME_POINTS (MINI_BOSS_TIME) times the modelled fight of its ordinary neighbours. The
     hand-set first stages keep the kind's own factor."""
     dps_of = {stage: dps for stage, dps, *_ in history}
     factors = {}
@@ -472,7 +478,7 @@ def leader_factors(history, units):
         if not (is_boss(stage) or is_mini_boss(stage)):
             continue
         leader = "boss" if is_boss(stage) else "miniboss"
-        ratio = BOSS_TIME if is_boss(stage) else MINI_BOSS_TIME
+        ratio = interpolate(BOSS_TIME_POINTS, stage) if is_boss(stage) else MINI_BOSS_TIME
         around = [s for s in (stage - 2, stage - 1, stage + 1, stage + 2)
                   if 1 <= s <= STAGE_COUNT and not (is_boss(s) or is_mini_boss(s))]
         want = ratio * sum(model_seconds(s, dps_of[s], units) for s in around) / len(around)
