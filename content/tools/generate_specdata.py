@@ -77,9 +77,9 @@ def main_gun_row(level):
 #        a pair of launchers or guns, a beam through a few enemies, two interceptors
 #        firing for a sortie, two gears grinding whatever they touch)
 SIDE_WEAPONS = {
-    1: ("missile launcher", 4, 50, 1, 0.25, 2 * 0.9),
-    2: ("twin gun", 3, 30, 20, 0.25, 2 * 0.4),
-    3: ("laser gun", 4, 60, 40, 0.15, 7.0),
+    1: ("missile launcher", 4, 50, 1, 0.25, 2 * 1.2),
+    2: ("twin gun", 3, 30, 20, 0.25, 2 * 0.25),
+    3: ("laser gun", 4, 60, 40, 0.09, 7.0),
     4: ("carrier", 5, 70, 60, 0.25, 58.0),
     5: ("gear rotator", 2, 40, 80, 0.25, 6.0),
 }
@@ -263,8 +263,8 @@ PACE_POINTS = [(8, 0.8), (15, 0.61), (25, 0.90), (35, 1.08), (45, 1.04), (55, 1.
                (75, 1.26), (85, 1.25), (95, 0.93)]
 # Modelled boss stages against their ordinary neighbours, by stage (the game's boss fights run
 # a little shorter than the model's in the middle of the campaign), and mini-boss stages.
-BOSS_TIME_POINTS = [(10, 1.36), (20, 1.46), (30, 1.75), (40, 1.94), (50, 1.91), (60, 1.93), (70, 1.97),
-                    (80, 1.62), (90, 1.74), (CAMPAIGN_STAGES, 1.48)]
+BOSS_TIME_POINTS = [(10, 1.33), (20, 1.43), (30, 1.87), (40, 1.96), (50, 1.94), (60, 1.96), (70, 2.06),
+                    (80, 1.59), (90, 2.2), (CAMPAIGN_STAGES, 1.46)]
 MINI_BOSS_TIME = 1.2
 LEADER_LEAST_FACTOR = 1.5                 # a boss or mini-boss piece holds at least this many basic enemies' hp
 

@@ -16,10 +16,10 @@ public static class ShipStrength
     private const int CoveredLanes = 6;
     private const float StrayLaneShare = 0.35f;
 
-    // Hits per attack, as the game plays out: two missiles, two twin-gun bullets (one often
-    // misses), a beam through a column of enemies and their split pieces, a sortie of two
+    // Hits per attack, as the game plays out: two missiles (with their splash), two twin-gun
+    // bullets (one often misses), a beam through a column of enemies and their split pieces, a sortie of two
     // interceptors, two gears grinding.
-    private static readonly float[] HitsPerAttack = [0f, 1.8f, 0.8f, 7f, 58f, 6f];
+    private static readonly float[] HitsPerAttack = [0f, 2.4f, 0.5f, 7f, 58f, 6f];
 
     private const float CarrierLaunchSeconds = 1f;
     private const int Carrier = 4;
