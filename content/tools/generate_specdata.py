@@ -255,7 +255,7 @@ EARLY_STAGES = len(EARLY_UNIT_HP)
 
 # From stage 8 the hit points follow the pilot who spends (below): the fight an ordinary
 # stage should take in the game, in seconds, by stage.
-FIGHT_POINTS = [(8, 12.0), (11, 22.5), (20, 23.0), (25, 25.8), (35, 29.1), (45, 30.0), (55, 29.6), (65, 27.0),
+FIGHT_POINTS = [(8, 12.0), (11, 22.5), (20, 23.0), (25, 27.4), (35, 35.8), (45, 30.0), (55, 34.4), (65, 28.6),
                 (75, 25.3), (85, 25.6), (95, 21.8), (CAMPAIGN_STAGES, 21.5)]
 LATE_FIGHT_GROWTH = 1.006                 # per stage past the campaign
 # The game's fight against the model's seconds of fire, measured with tools/Starsplit.Balance:
@@ -264,8 +264,8 @@ PACE_POINTS = [(8, 0.8), (15, 0.61), (25, 0.90), (35, 1.08), (45, 1.04), (55, 1.
                (75, 1.26), (85, 1.25), (95, 0.93)]
 # Modelled boss stages against their ordinary neighbours, by stage (the game's boss fights run
 # a little shorter than the model's in the middle of the campaign), and mini-boss stages.
-BOSS_TIME_POINTS = [(10, 1.29), (20, 1.43), (30, 1.81), (40, 1.83), (50, 1.87), (60, 1.88), (70, 2.10),
-                    (80, 1.48), (90, 1.98), (CAMPAIGN_STAGES, 1.26)]
+BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.57), (40, 1.50), (50, 1.53), (60, 1.58), (70, 1.82),
+                    (80, 1.27), (90, 1.78), (CAMPAIGN_STAGES, 0.87)]
 MINI_BOSS_TIME = 1.2
 LEADER_LEAST_FACTOR = 1.5                 # a boss or mini-boss piece holds at least this many basic enemies' hp
 
