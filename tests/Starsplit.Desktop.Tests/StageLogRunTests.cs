@@ -41,7 +41,8 @@ public sealed class StageLogRunTests : IDisposable
             Assert.Equal(line.GetProperty("moneyAtStart").GetInt32() + reward, line.GetProperty("banked").GetInt32());
             Assert.Equal(1, line.GetProperty("selected").GetInt32());
         }
-        Assert.Equal(summary.GetProperty("money").GetInt32(), lines[^1].GetProperty("banked").GetInt32());
+        // The pilot may have spent some of the last stage's money in the lobby since.
+        Assert.InRange(summary.GetProperty("money").GetInt32(), 0, lines[^1].GetProperty("banked").GetInt32());
         Assert.True(lines.Zip(lines.Skip(1)).All(p => p.First.GetProperty("time").GetDouble() < p.Second.GetProperty("time").GetDouble()));
     }
 
