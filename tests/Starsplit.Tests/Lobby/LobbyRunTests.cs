@@ -21,9 +21,10 @@ public sealed class LobbyRunTests
         using (var lobby = new LobbyFixture(BattleFixture.RealTables(), p => { p.token = 10; p.jewel = 0; }, platform))
         {
             var (pilot, driver) = LobbyBattle.Build(lobby);
-            for (int t = 0; t < MaxSeconds && driver.Games < GamesToPlay; t++)
+            // Frame by frame, so that the next game's stage has not started when the count is read.
+            for (int frame = 0; frame < MaxSeconds * 50 && driver.Games < GamesToPlay; frame++)
             {
-                lobby.Run(1f);
+                lobby.Step();
             }
 
             Assert.Equal(GamesToPlay, driver.Games);
