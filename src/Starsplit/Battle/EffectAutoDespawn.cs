@@ -1,4 +1,5 @@
 using System.Collections;
+using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
@@ -7,7 +8,8 @@ namespace Starsplit.Battle;
 
 /// <summary>
 /// Returns its effect to the pool when it has played: when its particles have died, when its
-/// sprite sequence has ended, or else after <see cref="lifetime"/> seconds.
+/// sprite sequence has ended, or else after <see cref="lifetime"/> seconds; and at the end of a
+/// game, with the bullets and enemies, so the next game starts with every effect in its pool.
 /// </summary>
 public sealed class EffectAutoDespawn : Component
 {
@@ -23,6 +25,23 @@ public sealed class EffectAutoDespawn : Component
     {
         ps = SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
         ss = SceneObject.GetComponentInChildren<EffectSpriteSequence>(includeInactive: true);
+        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+    }
+
+    public void OnEndGame(EVENT_TYPE eventType, Component sender, object? param)
+    {
+        if (SceneObject.ActiveSelf && Host.Pools.IsSpawned(SceneObject))
+        {
+            Despawn();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (EventManager.HasInstance)
+        {
+            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        }
     }
 
     protected override void OnActivated()

@@ -76,6 +76,26 @@ public sealed class EffectTests
         Assert.True(MeanOffset(fx, at).X > 0.02f);
     }
 
+    // A missile that hits in the moment between a lost fight and the result leaves its blast behind.
+    [Theory]
+    [InlineData(EffectSpawner.missileBulletEffName)]
+    [InlineData(EffectSpawner.enemyDeadEffName)]
+    [InlineData(EffectSpawner.laserBulletEffName)]
+    public void AtTheEndOfAGameEveryEffectStillPlayingGoesBackToItsPool(string name)
+    {
+        using var fx = new EffectFixture();
+        SceneObject effect = fx.Create(name);
+        fx.Run(0.1f);
+        Assert.True(effect.ActiveInHierarchy);
+
+        EventManager.Instance.DispatchEvent(EVENT_TYPE.ON_END_GAME, fx.Sender, false);
+
+        Assert.False(effect.ActiveInHierarchy);
+        Assert.Equal(0, fx.Host.Pools.GetCounts(name).Active);
+        fx.Run(2f);
+        Assert.Equal(0, fx.Host.Pools.GetCounts(name).Active);
+    }
+
     [Fact]
     public void AnEffectWithoutParticlesOrFramesLeavesAfterItsLifetime()
     {
