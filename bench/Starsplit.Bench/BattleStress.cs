@@ -6,6 +6,7 @@ using Starsplit.Battle.Ship;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
+using Starsplit.GameData;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
 using Starsplit.Engine.Platform.Testing;

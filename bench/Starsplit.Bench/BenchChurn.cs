@@ -11,13 +11,16 @@ public sealed class BenchChurn : Component
     public string Template { get; set; } = "";
     public Random Random { get; set; } = new(0);
 
+    /// <summary>Half the field's width and height; bullets come in at the bottom edge.</summary>
+    public Vector2 Bounds { get; set; } = new(BenchMover.HalfWidth, BenchMover.HalfHeight);
+
     protected internal override void PhysicsTick()
     {
         for (var i = 0; i < PerTick && Bullets.Count > 0; i++)
         {
             Host.Pools.Despawn(Bullets.Dequeue());
-            var x = ((float)Random.NextDouble() * 2f - 1f) * BenchMover.HalfWidth;
-            var bullet = Host.Pools.Spawn(Template, new Vector3(x, -BenchMover.HalfHeight, 0), SceneObject);
+            var x = ((float)Random.NextDouble() * 2f - 1f) * Bounds.X;
+            var bullet = Host.Pools.Spawn(Template, new Vector3(x, -Bounds.Y, 0), SceneObject);
             Bullets.Enqueue(bullet);
         }
     }

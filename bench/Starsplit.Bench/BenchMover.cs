@@ -12,21 +12,24 @@ public sealed class BenchMover : Component
 
     public Vector2 Velocity { get; set; }
 
+    /// <summary>Half the field's width and height, where it bounces.</summary>
+    public Vector2 Bounds { get; set; } = new(HalfWidth, HalfHeight);
+
     protected internal override void PhysicsTick()
     {
         var p = Transform.LocalPosition;
         var v = Velocity;
         p.X += v.X * EngineTime.FixedDeltaTime;
         p.Y += v.Y * EngineTime.FixedDeltaTime;
-        if (MathF.Abs(p.X) > HalfWidth)
+        if (MathF.Abs(p.X) > Bounds.X)
         {
             v.X = -v.X;
-            p.X = Math.Clamp(p.X, -HalfWidth, HalfWidth);
+            p.X = Math.Clamp(p.X, -Bounds.X, Bounds.X);
         }
-        if (MathF.Abs(p.Y) > HalfHeight)
+        if (MathF.Abs(p.Y) > Bounds.Y)
         {
             v.Y = -v.Y;
-            p.Y = Math.Clamp(p.Y, -HalfHeight, HalfHeight);
+            p.Y = Math.Clamp(p.Y, -Bounds.Y, Bounds.Y);
         }
         Velocity = v;
         Transform.LocalPosition = p;

@@ -26,10 +26,14 @@ public static class EngineBenchmark
 
     private static readonly BenchFigures Skipped = new(0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
-    /// <summary>Runs both scenarios, or only the one named by the first argument ("game", "stress").</summary>
+    /// <summary>Runs both scenarios, or only the one named by the first argument ("game", "stress"); "scale" runs <see cref="ScaleBenchmark"/>.</summary>
     public static int Run(string[] args)
     {
         var only = args.Length > 0 ? args[0] : "";
+        if (only == "scale")
+        {
+            return ScaleBenchmark.Run(args[1..]);
+        }
         var game = only == BenchScenario.Stress.Name ? Skipped : Measure(BenchScenario.Game);
         var stress = only == BenchScenario.Game.Name ? Skipped : Measure(BenchScenario.Stress);
         var result = new Dictionary<string, object>

@@ -2,7 +2,7 @@ namespace Starsplit.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Starsplit.Bench <engine|server|battle> [options]";
+    private const string Usage = "usage: Starsplit.Bench <engine|server|battle|render|startup> [options]";
 
     public static async Task<int> Main(string[] args)
     {
@@ -18,6 +18,10 @@ public static class Program
                     return await ServerBenchmark.RunAsync(options);
                 case "battle":
                     return BattleBenchmark.Run(options);
+                case "render":
+                    return RenderBenchmark.Run(options);
+                case "startup":
+                    return StartupBenchmark.Run(options);
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;

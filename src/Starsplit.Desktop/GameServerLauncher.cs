@@ -18,7 +18,10 @@ public static class GameServerLauncher
     {
         try
         {
+            // The window must open on this thread after the server is up, so the entry point blocks here.
+#pragma warning disable RS0030
             return EmbeddedServer.StartAsync(Path.Combine(dataDir, ServerFolder), contentDir).GetAwaiter().GetResult();
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is SpecContentException or IOException or UnauthorizedAccessException or DbException)
         {
@@ -27,5 +30,12 @@ public static class GameServerLauncher
         }
     }
 
-    public static void Stop(EmbeddedServer server) => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    /// <summary>Stops the server once the loop has ended; the entry point blocks until it has.</summary>
+    public static void Stop(EmbeddedServer server)
+    {
+        // After the loop nothing else runs on this thread, and the process must not exit before the database is closed.
+#pragma warning disable RS0030
+        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+#pragma warning restore RS0030
+    }
 }

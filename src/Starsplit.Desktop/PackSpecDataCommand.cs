@@ -1,4 +1,5 @@
 using Starsplit.Data;
+using Starsplit.GameData;
 
 namespace Starsplit.Desktop;
 

@@ -3,6 +3,8 @@ using Starsplit.Battle;
 using Starsplit.Battle.Ship;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
+using Starsplit.Engine.Platform;
+using Starsplit.Engine.Replay;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Raylib;
 
@@ -33,12 +35,11 @@ public static class Program
         }
         try
         {
-            Run(options, stageLog);
-            return 0;
+            return Run(options, stageLog);
         }
         catch (WindowUnavailableException e)
         {
-            Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
+            ReportNoWindow(e);
             return 1;
         }
         finally
@@ -67,6 +68,13 @@ public static class Program
         }
     }
 
+    // Baked fonts and synthesised sounds, under the data folder.
+    private const string CacheFolder = "cache";
+
+    // Also told by the backend when GLFW fails while the window opens; the backend then ends the process with code 1.
+    private static void ReportNoWindow(WindowUnavailableException e) =>
+        Console.Error.WriteLine($"Starsplit: {e.Message} Use --headless to run without a window.");
+
     // Side-weapon shots and hit effects: a frame with one of them out shows the side weapon at work.
     private static readonly string[] SideWeaponWork =
     [
@@ -91,14 +99,19 @@ public static class Program
         };
     }
 
-    private static void Run(DesktopOptions options, TextWriter? stageLog)
+    private static int Run(DesktopOptions options, TextWriter? stageLog)
     {
+        if (options.Replay is not null)
+        {
+            return ReplayRun.Run(options);
+        }
         var dataDir = options.DataDir ?? DesktopPlatform.DefaultDataFolder;
         var offline = options.Offline || (options.Headless && options.Server is null);
         var server = offline || options.Server is not null ? null : GameServerLauncher.TryStart(dataDir, ContentResources.DefaultFolder, Console.Error);
         try
         {
             Play(options, stageLog, dataDir, offline, options.Server ?? server?.BaseAddress.ToString());
+            return 0;
         }
         finally
         {
@@ -111,10 +124,10 @@ public static class Program
 
     private static void Play(DesktopOptions options, TextWriter? stageLog, string dataDir, bool offline, string? serverUrl)
     {
-        var window = options.Headless ? null : new RaylibBackend(new RaylibBackendOptions { KeepFrames = options.Screenshot is not null });
-        IBackend backend = (IBackend?)window ?? new NullBackend();
+        var window = OpenWindow(options, dataDir);
+        var cache = CacheIn(dataDir);
         var clipboard = window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText);
-        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard);
+        var platform = DesktopPlatform.Create(dataDir, ContentResources.DefaultFolder, clipboard, language: options.Language);
         if (window is not null)
         {
             window.ViewShake = platform.Rumble.Offset;
@@ -127,25 +140,56 @@ public static class Program
             Autoplay = options.Autoplay,
             SideWeapon = options.SideWeapon,
             Level = options.Level,
+            PilotThinkSeconds = options.PilotThinkSeconds,
             Headless = options.Headless,
             Pilot = options.Pilot,
             StageLog = stageLog,
             UntilStage = options.UntilStage,
+            Cache = cache,
         };
-        using var host = new GameHost(backend, platform.Services, new HostOptions
+        var hostOptions = new HostOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             PauseOnFocusLoss = !(options.Autoplay || options.Headless),
-        });
-        host.Quitting += platform.Services.Preferences.Save;
+        };
+        var recording = options.Record is null ? null : new RunRecording(platform.Services, ReplayRun.Describe(game, hostOptions), hostOptions.Seed);
+        var summary = Play(options, window, recording?.Services ?? platform.Services, game, hostOptions, options.Frames ?? 0, recording);
+        window?.Placement.Save(dataDir, Console.Error);
+        recording?.Save(options.Record!, summary, BuildHash.Compute(ContentResources.DefaultFolder));
+    }
+
+    // A developer window size wins over the remembered placement.
+    internal static RaylibBackend? OpenWindow(DesktopOptions options, string? dataDir) => options.Headless ? null : new RaylibBackend(new RaylibBackendOptions
+    {
+        KeepFrames = options.Screenshot is not null,
+        ReportWindowFailure = ReportNoWindow,
+        Placement = dataDir is null || options.WindowSize is not null ? null : WindowPlacement.Load(dataDir, Console.Error),
+        Width = options.WindowSize?.Width ?? 540,
+        Height = options.WindowSize?.Height ?? 960,
+        Cache = dataDir is null ? null : CacheIn(dataDir),
+    });
+
+    private static HashedFileCache CacheIn(string dataDir) => new(Path.Combine(dataDir, CacheFolder), Console.Error);
+
+    /// <summary>Runs the game on a host and prints the summary line, which it returns.</summary>
+    internal static string Play(DesktopOptions options, RaylibBackend? window, PlatformServices services, GameOptions game, HostOptions hostOptions,
+        long frames, RunRecording? recording, Action<GameHost>? replay = null)
+    {
+        IBackend backend = (IBackend?)window ?? new NullBackend();
+        using var host = new GameHost(backend, services, hostOptions);
+        host.Quitting += services.Preferences.Save;
+        recording?.Attach(host, game);
+        replay?.Invoke(host);
         StarsplitGame.Boot(host, game);
         var clock = Stopwatch.StartNew();
-        host.Run(options.Frames ?? 0, SeriesShooter(options, backend, host));
+        host.Run(frames, SeriesShooter(options, backend, host));
         var seconds = clock.Elapsed.TotalSeconds;
         if (options.Screenshot is not null && !backend.SaveScreenshot(options.Screenshot))
         {
             Console.Error.WriteLine($"Starsplit: no frame was drawn, so '{options.Screenshot}' was not saved.");
         }
-        Console.WriteLine(game.Summary.ToLine(host, seconds));
+        var line = game.Summary.ToLine(host, seconds);
+        Console.WriteLine(line);
+        return line;
     }
 }

@@ -10,9 +10,15 @@ internal static partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>Null when a window can be opened, else why not.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>
+    /// Null when a window can be opened, else why not. On success <paramref name="connection"/> is
+    /// the check's own connection, left open until <see cref="Close"/>: an X server whose last
+    /// client leaves resets itself and refuses new clients meanwhile, so closing it at once can
+    /// turn the window's own connection away.
+    /// </summary>
+    public static string? WhyNoDisplay(out IntPtr connection)
     {
+        connection = IntPtr.Zero;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -24,17 +30,21 @@ internal static partial class DisplayProbe
         }
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return $"cannot connect to display '{name}'";
-            }
-            XCloseDisplay(display);
-            return null;
+            connection = XOpenDisplay(IntPtr.Zero);
+            return connection == IntPtr.Zero ? $"cannot connect to display '{name}'" : null;
         }
         catch (DllNotFoundException)
         {
             return $"{X11} is not installed";
+        }
+    }
+
+    /// <summary>Closes the connection <see cref="WhyNoDisplay"/> left open (none: nothing to do).</summary>
+    public static void Close(IntPtr connection)
+    {
+        if (connection != IntPtr.Zero)
+        {
+            XCloseDisplay(connection);
         }
     }
 

@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Starsplit.Engine.Audio;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Input;
+using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -11,13 +13,11 @@ namespace Starsplit.Engine.Raylib;
 
 /// <summary>
 /// A resizable Raylib window showing the 9:16 view letterboxed, with mouse and touch as the
-/// finger, Escape as the back key, TrueType text and sound when a device exists.
+/// finger, Escape as the back key, the keyboard and a pad as keys, F11 and Alt+Enter for
+/// borderless fullscreen, TrueType text and sound when a device exists.
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private const int MinWidth = 180;
-    private const int MinHeight = 320;
-
     /// <summary>View height the shake offsets are measured against.</summary>
     private const float ShakeReferenceHeight = 960f;
 
@@ -27,8 +27,12 @@ public sealed class RaylibBackend : IBackend
     private readonly FrameCanvas canvas;
     private SpriteTextures? textures;
     private DrawPainter? painter;
+    private readonly WindowMode mode = new();
     private ScreenView lastView;
+    private static readonly DrawFigures NoFigures = new();
     private bool open;
+    private bool cursorHidden;
+    private WindowPlacement? closedPlacement;
 
     public RaylibBackend(RaylibBackendOptions? options = null)
     {
@@ -45,6 +49,14 @@ public sealed class RaylibBackend : IBackend
 
     public bool CloseRequested => open && WindowShouldClose();
 
+    /// <summary>What the last frame cost to paint; empty before the window opens.</summary>
+    public DrawFigures Figures => painter?.Figures ?? NoFigures;
+
+    /// <summary>The window's place, size and fullscreen state to remember; the opening placement until the window opens.</summary>
+    public WindowPlacement Placement => open ? mode.Current : closedPlacement ?? options.Placement ?? new WindowPlacement();
+
+    public bool IsFullscreen => open && mode.IsFullscreen;
+
     /// <summary>Moves the drawn view, in pixels of a 960-high view; read once a frame (screen rumble).</summary>
     public Func<Vector2>? ViewShake { get; set; }
 
@@ -54,21 +66,30 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        if (DisplayProbe.WhyNoDisplay(out var probe) is { } reason)
         {
             throw new WindowUnavailableException($"Could not open a window: {reason}.");
         }
         SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(options.Log);
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(options.Width, options.Height, title);
+        try
+        {
+            RaylibLog.WatchOpening(() => InitWindow(options.Width, options.Height, title), EndWithoutWindow);
+        }
+        finally
+        {
+            DisplayProbe.Close(probe);
+        }
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException("Could not open a window.");
         }
         open = true;
-        SetWindowMinSize(MinWidth, MinHeight);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(KeyboardKey.Null);
-        fonts.Load(options.FontFolder, options.Log);
+        mode.Apply(options.Placement ?? new WindowPlacement());
+        fonts.Load(options.FontFolder, options.Log, options.Cache);
         textures = new SpriteTextures(sprites, options.Log);
         painter = new DrawPainter(textures, fonts);
         audio.Initialise(options.Log);
@@ -81,6 +102,15 @@ public sealed class RaylibBackend : IBackend
             input.HasFocus = true;
             return lastView;
         }
+        var tapped = KeyReader.DrainTaps();
+        bool Pressed(KeyboardKey key) => IsKeyPressed(key) || tapped.Contains(key);
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter);
+        if (Pressed(KeyboardKey.F11) || (alt && enter))
+        {
+            mode.Toggle();
+        }
+        mode.Remember();
         // A minimised window has no size; the game keeps the last real view meanwhile.
         if (GetScreenWidth() > 0 && GetScreenHeight() > 0)
         {
@@ -99,8 +129,8 @@ public sealed class RaylibBackend : IBackend
             input.PointerDown = IsMouseButtonDown(MouseButton.Left);
         }
         input.PointerPosition = new Vector2(pointer.X - view.X, view.Height - (pointer.Y - view.Y));
-        input.BackPressed = IsKeyPressed(KeyboardKey.Escape);
-        input.TextInput = ReadTyping();
+        KeyReader.Read(ref input, alt, tapped);
+        input.TextInput = ReadTyping(enter && !alt, Pressed(KeyboardKey.Backspace));
         input.HasFocus = IsWindowFocused();
         return view;
     }
@@ -117,10 +147,32 @@ public sealed class RaylibBackend : IBackend
             PollInputEvents();
             return;
         }
+        ShowCursorUnless(list.HideCursor);
         var shake = ViewShake?.Invoke() ?? Vector2.Zero;
+        var start = Stopwatch.GetTimestamp();
         canvas.Begin(GetScreenWidth(), GetScreenHeight());
         painter.Paint(list, view, shake * (view.Height / ShakeReferenceHeight));
+        var painted = Stopwatch.GetTimestamp();
         canvas.End();
+        painter.Figures.PaintMilliseconds = Stopwatch.GetElapsedTime(start, painted).TotalMilliseconds;
+        painter.Figures.PresentMilliseconds = Stopwatch.GetElapsedTime(painted).TotalMilliseconds;
+    }
+
+    private void ShowCursorUnless(bool hide)
+    {
+        if (hide == cursorHidden)
+        {
+            return;
+        }
+        cursorHidden = hide;
+        if (hide)
+        {
+            HideCursor();
+        }
+        else
+        {
+            ShowCursor();
+        }
     }
 
     /// <summary>Saves the last frame; only kept frames can be saved.</summary>
@@ -151,22 +203,36 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>This frame's typed characters, with a mark per backspace (repeats included) and enter.</summary>
-    private static string? ReadTyping()
+    private static string? ReadTyping(bool enter, bool backspace)
     {
         StringBuilder? typed = null;
         for (var c = GetCharPressed(); c > 0; c = GetCharPressed())
         {
             (typed ??= new StringBuilder()).Append(char.ConvertFromUtf32(c));
         }
-        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (backspace || IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             (typed ??= new StringBuilder()).Append(InputSystem.Backspace);
         }
-        if (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))
+        if (enter)
         {
             (typed ??= new StringBuilder()).Append(InputSystem.Enter);
         }
         return typed?.ToString();
+    }
+
+    /// <summary>GLFW failed inside Raylib's window set-up, which cannot fail back to us: report, then end the process.</summary>
+    private void EndWithoutWindow(string reason)
+    {
+        var failure = new WindowUnavailableException($"Could not open a window: {reason.TrimEnd('.')}.");
+        if (options.ReportWindowFailure is { } report)
+        {
+            report(failure);
+        }
+        else
+        {
+            options.Log.WriteLine(failure.Message);
+        }
     }
 
     /// <summary>Puts text on the system clipboard; false while no window is open.</summary>
@@ -189,7 +255,9 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
+        closedPlacement = mode.Current;
         audio.Dispose();
+        painter?.Dispose();
         textures?.Dispose();
         fonts.Dispose();
         canvas.Dispose();

@@ -35,9 +35,28 @@ internal sealed class TextLayouts
             utf8[i] = Encoding.UTF8.GetBytes(lines[i] + '\0');
             widths[i] = MeasureTextEx(font, lines[i], size, 0).X;
         }
-        var layout = new TextLayout(lines, utf8, widths);
+        var (glyphs, area) = GlyphQuads(font, text);
+        var layout = new TextLayout(lines, utf8, widths, glyphs, area);
         layouts[key] = layout;
         return layout;
+    }
+
+    // The quads Raylib draws for the text: one per visible glyph, padded on every side.
+    private static unsafe (int Glyphs, double Area) GlyphQuads(Font font, string text)
+    {
+        var glyphs = 0;
+        var area = 0.0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value is ' ' or '\t' or '\n' or '\r')
+            {
+                continue;
+            }
+            var rec = font.Recs[GetGlyphIndex(font, rune.Value)];
+            glyphs++;
+            area += (rec.Width + 2.0 * font.GlyphPadding) * (rec.Height + 2.0 * font.GlyphPadding);
+        }
+        return (glyphs, area);
     }
 
     private readonly record struct Key(string Text, uint Texture, int Glyphs, float Size);

@@ -1,3 +1,5 @@
+using Starsplit.Engine.Platform.Desktop;
+
 namespace Starsplit;
 
 /// <summary>How the game was started (from the command line of the desktop app).</summary>
@@ -23,6 +25,9 @@ public sealed class GameOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The run replays one the built-in pilot played: its actions come from the replay, and the summary counts them.</summary>
+    public bool ReplaysPilot { get; init; }
+
     /// <summary>Developer setting, never set for players: this side weapon is granted and selected when the progress is loaded.</summary>
     public int? SideWeapon { get; init; }
 
@@ -37,6 +42,11 @@ public sealed class GameOptions
 
     /// <summary>Developer setting: the run quits once this stage is cleared.</summary>
     public int? UntilStage { get; init; }
+
+    /// <summary>Developer setting, never set for players: seconds the pilot leaves each popup up before answering it.</summary>
+    public int? PilotThinkSeconds { get; init; }
+    /// <summary>Where synthesised sounds are kept between runs; none: synthesised at every start.</summary>
+    public HashedFileCache? Cache { get; init; }
 
     /// <summary>What the run reports on its last line; the game adds its own keys.</summary>
     public RunSummary Summary { get; init; } = new();

@@ -12,30 +12,25 @@ public static class DesktopApp
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>xvfb-run on the PATH, or null.</summary>
-    public static string? FindXvfbRun() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, "xvfb-run"))
-            .FirstOrDefault(File.Exists);
-
-    public static async Task<RunResult> RunAsync(IEnumerable<string> args, bool underXvfb = false)
+    /// <summary>Runs the app; <paramref name="environment"/> sets variables for it (a null value removes one).</summary>
+    public static async Task<RunResult> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (underXvfb)
-        {
-            info.FileName = FindXvfbRun() ?? throw new InvalidOperationException("xvfb-run is not installed.");
-            info.ArgumentList.Add("-a");
-            info.ArgumentList.Add("dotnet");
-        }
-        else
-        {
-            info.FileName = "dotnet";
-        }
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Dll);
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                info.Environment.Remove(name);
+            }
+            else
+            {
+                info.Environment[name] = value;
+            }
         }
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();

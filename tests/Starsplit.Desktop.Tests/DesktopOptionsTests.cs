@@ -90,6 +90,24 @@ public sealed class DesktopOptionsTests
     [InlineData("--pilot side6", "--pilot expects one of spender, thrifty, noupgrade, side1, side2, side3, side4, side5, maxed, got 'side6'")]
     [InlineData("--pilot=greedy", "--pilot expects one of spender, thrifty, noupgrade, side1, side2, side3, side4, side5, maxed, got 'greedy'")]
     [InlineData("--until-stage 0", "--until-stage expects a whole number of at least 1, got '0'")]
+    [InlineData("--record", "--record needs a value")]
+    [InlineData("--replay=", "--replay needs a value")]
+    [InlineData("--replay a.json --record b.json", "--replay and --record cannot be used together")]
+    [InlineData("--replay a.json --seed 3", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --autoplay", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --language ko", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--replay a.json --frames 10", "--replay takes the seed, frames, pilot, server, language and developer settings from the replay file; drop the other run options")]
+    [InlineData("--pilot-think -1", "--pilot-think expects a whole number of at least 0, got '-1'")]
+    [InlineData("--window-size", "--window-size needs a value")]
+    [InlineData("--window-size 360", "--window-size expects WxH, each 100 to 8192, got '360'")]
+    [InlineData("--window-size 360x-640", "--window-size expects WxH, each 100 to 8192, got '360x-640'")]
+    [InlineData("--window-size 0x640", "--window-size expects WxH, each 100 to 8192, got '0x640'")]
+    [InlineData("--window-size 360x640x2", "--window-size expects WxH, each 100 to 8192, got '360x640x2'")]
+    [InlineData("--language", "--language needs a value")]
+    [InlineData("--language=", "--language needs a value")]
+    [InlineData("--language korean", "--language expects a language code such as ko, ja or zh-Hant, got 'korean'")]
+    [InlineData("--language k", "--language expects a language code such as ko, ja or zh-Hant, got 'k'")]
+    [InlineData("--language ko-", "--language expects a language code such as ko, ja or zh-Hant, got 'ko-'")]
     public void BadCommandLinesSayWhatIsWrong(string line, string message)
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
@@ -107,6 +125,23 @@ public sealed class DesktopOptionsTests
         Assert.Equal(pilot, o.Pilot!.Name);
         Assert.Equal(until, o.UntilStage);
         Assert.Equal(line.Contains("--stage-log") ? "/tmp/s.jsonl" : null, o.StageLog);
+    }
+
+    [Theory]
+    [InlineData("--record run.json --headless --seed 4", "run.json", null)]
+    [InlineData("--record run.json --autoplay", "run.json", null)]
+    [InlineData("--replay=run.json --headless --screenshot s.png", null, "run.json")]
+    public void ReplayFlagsAreRead(string line, string? record, string? replay)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal((record, replay), (o.Record, o.Replay));
+    }
+
+    [Fact]
+    public void TheHelpNamesTheReplayFlags()
+    {
+        Assert.Contains("--record FILE", DesktopOptions.Usage);
+        Assert.Contains("--replay FILE", DesktopOptions.Usage);
     }
 
     [Fact]
@@ -127,6 +162,38 @@ public sealed class DesktopOptionsTests
         Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
         Assert.Equal(index, o.SideWeapon);
         Assert.Equal(level, o.Level);
+    }
+
+    [Theory]
+    [InlineData("", 0, 0)]
+    [InlineData("--window-size 360x640", 360, 640)]
+    [InlineData("--window-size=1280x720", 1280, 720)]
+    public void TheWindowSizeIsReadOnlyWhenGiven(string line, int width, int height)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(width == 0 ? null : (width, height), o.WindowSize);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--pilot-think 0", 0)]
+    [InlineData("--autoplay --pilot-think=8", 8)]
+    [InlineData("--pilot-think 99999", 600)]
+    public void The_pilots_pause_is_read_only_when_given(string line, int? seconds)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(seconds, o.PilotThinkSeconds);
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--language ko", "ko")]
+    [InlineData("--language=zh-Hant --headless", "zh-Hant")]
+    [InlineData("--language ja_JP", "ja_JP")]
+    public void TheLanguageIsReadOnlyWhenGiven(string line, string? language)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+        Assert.Equal(language, o.Language);
     }
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);

@@ -22,13 +22,61 @@ public sealed class QoStandInTests
         Assert.Equal(1, answer.GetProperty("data_version").GetProperty("table_version").GetInt32());
         var images = answer.GetProperty("xpm_image_info");
         Assert.Equal(server.Address + "qo_xpm/images/", images.GetProperty("url").GetString());
-        Assert.Equal("starsplit_banner.png", images.GetProperty("banner_name").GetString());
-        Assert.Equal("starsplit_popup.png", images.GetProperty("front_popup_name").GetString());
+        Assert.Equal("meteor_banner.png", images.GetProperty("banner_name").GetString());
+        Assert.Equal("meteor_popup.png", images.GetProperty("front_popup_name").GetString());
         var link = answer.GetProperty("xpm_url").GetString()!;
         Assert.StartsWith(server.Address + "qo_xpm/landing?", link);
         using var landing = await server.Client.GetAsync(link + "&c=KEY&af_adset=banner");
         Assert.Equal(HttpStatusCode.OK, landing.StatusCode);
         Assert.Equal("text/html", landing.Content.Headers.ContentType!.MediaType);
+    }
+
+    [Theory]
+    [InlineData("evil.example")]
+    [InlineData("evil.example:8443")]
+    [InlineData("127.0.0.1:1")]
+    public async Task Links_without_configured_addresses_use_the_bound_address_whatever_the_host_header_says(string hostHeader)
+    {
+        await using var server = await StandInServer.StartAsync();
+        using var request = new HttpRequestMessage(HttpMethod.Post, Info)
+        {
+            Content = new FormUrlEncodedContent([new("app_key", "k"), new("device", "aos")]),
+        };
+        request.Headers.Host = hostHeader;
+
+        var answer = await JsonAsync(await server.Client.SendAsync(request));
+
+        Assert.Equal(server.Address + "qo_xpm/images/", answer.GetProperty("xpm_image_info").GetProperty("url").GetString());
+        Assert.StartsWith(server.Address + "qo_xpm/landing?", answer.GetProperty("xpm_url").GetString());
+    }
+
+    // Each picture version offers the next made-up title; a version of 0 or below still names one.
+    [Theory]
+    [InlineData("1", "meteor")]
+    [InlineData("2", "moonlit")]
+    [InlineData("3", "gemstorm")]
+    [InlineData("4", "meteor")]
+    [InlineData("0", "gemstorm")]
+    [InlineData("-7", "moonlit")]
+    public async Task Each_picture_version_offers_the_next_title_of_the_catalogue(string version, string title)
+    {
+        await using var server = await StandInServer.StartAsync("--Promotion:TableVersion=" + version);
+
+        var answer = await JsonAsync(await server.PostFormAsync(Info, ("app_key", "k"), ("device", "aos")));
+
+        var images = answer.GetProperty("xpm_image_info");
+        Assert.Equal((title + "_banner.png", title + "_popup.png"),
+            (images.GetProperty("banner_name").GetString(), images.GetProperty("front_popup_name").GetString()));
+    }
+
+    [Fact]
+    public async Task A_catalogue_of_the_settings_replaces_the_made_up_titles()
+    {
+        await using var server = await StandInServer.StartAsync("--Promotion:Catalogue:0=nova", "--Promotion:Catalogue:1=drift", "--Promotion:TableVersion=2");
+
+        var answer = await JsonAsync(await server.PostFormAsync(Info, ("app_key", "k"), ("device", "aos")));
+
+        Assert.Equal("drift_banner.png", answer.GetProperty("xpm_image_info").GetProperty("banner_name").GetString());
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public abstract class SpecDataTests(ITestDatabaseSource storage) : IAsyncLifetim
         Assert.Equal([10, 20], enemies.data.Select(row => row.hp));
         Assert.Equal([0.5f, 0.4f], enemies.data.Select(row => row.speed));
         Assert.Equal(1, enemies.data[1].is_separate);
-        Assert.Equal(["defaultPlayerSpeed", "defaultBulletSpeed"], options.data.Select(row => row.option_id));
+        Assert.Equal(["defaultPlayerSpeed", "defaultBulletSpeed"], options.data.Take(2).Select(row => row.option_id));
         Assert.Equal(1.5f, options.data[0].option_value);
     }
 
@@ -101,7 +101,7 @@ public abstract class SpecDataTests(ITestDatabaseSource storage) : IAsyncLifetim
         { "stage.json", "", "stage.json" },
         { "stage.json", "[]", "no rows" },
         { "stage.json", "{\"data\":[]}", "stage.json" },
-        { "enemy.json", "[{\"index\":1,\"hp\":\"lots\"}]", "$[0].hp" },
+        { "enemy.json", "[{\"index\":1,\"hp\":\"lots\"}]", "row 1, field \"hp\"" },
         { "enemy.json", "[{\"index\":1,\"hit_points\":3}]", "hit_points" },
     };
 
@@ -116,6 +116,44 @@ public abstract class SpecDataTests(ITestDatabaseSource storage) : IAsyncLifetim
 
         Assert.Contains(file, error.Message);
         Assert.Contains(expected, error.Message);
+    }
+
+    private const string GoodEnemyRow =
+        """{ "index": 1, "type": 1, "level": 1, "hp": 10, "speed": 0.5, "size": 2, "is_separate": 0, "coin_reward": 5, "prob": 10 }""";
+
+    public static TheoryData<string, string, int, string?> RefusedRows => new()
+    {
+        // file, its new text, the row (0: the whole file) and field the error must name
+        {
+            "enemy.json",
+            $$"""[{{GoodEnemyRow}}, { "index": 2, "type": 2, "level": 1, "hp": 20, "size": 3, "is_separate": 1, "coin_reward": 8, "prob": 20 }]""",
+            2, "speed"
+        },
+        { "enemy.json", $"[{GoodEnemyRow.Replace("\"hp\": 10", "\"hp\": \"lots\"")}]", 1, "hp" },
+        { "wave.json", """[{ "index": 1, "enemy_index": 1, "count": 5 }, { "index": 2, "enemy_index": 9, "count": 3 }]""", 2, "enemy_index" },
+        { "stage.json", "[]", 0, null },
+        { "item.json", """[{ "index": 1, "type": 1, "unit": 1, "factor": "Speed", "duration": 5, "value": 1.2 }]""", 1, "factor" },
+        { "enemy.json", $"[{GoodEnemyRow.Replace("\"hp\": 10", "\"hp\": 5")}]", 1, "hp" },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(RefusedRows))]
+    public async Task ContentTheGameWouldRefuseIsNeverPublished(string file, string text, int row, string? field)
+    {
+        await run.StopAsync();
+        var path = Path.Combine(run.SpecDataDir, file);
+        var original = File.ReadAllText(path);
+        File.WriteAllText(path, text);
+
+        var error = await Assert.ThrowsAsync<SpecContentException>(run.RestartAsync);
+        File.WriteAllText(path, original);
+        await run.RestartAsync();
+
+        var problem = Assert.Single(error.Problems, p => p.File == file);
+        Assert.Equal((row, field), (problem.Row, problem.Field));
+        Assert.Contains(problem.ToString(), error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.All((await VersionsAsync()).Values, version => Assert.Equal(1, version));
     }
 
     [SkippableFact]

@@ -24,6 +24,7 @@ public sealed class SoundManager : ISoundManager
     private readonly FaultLog? faults;
     private readonly Dictionary<string, int> handles = new();
     private readonly Dictionary<string, AudioClip> clips = new();
+    private readonly Dictionary<string, Func<AudioClip>> makers = new();
     private readonly Dictionary<string, string> groups = new();
     private readonly Dictionary<string, int> groupCaps = new();
     private readonly Dictionary<string, Queue<double>> recentStarts = new();
@@ -64,18 +65,31 @@ public sealed class SoundManager : ISoundManager
 
     public void Register(AudioClip clip, string? group = null)
     {
-        handles[clip.Name] = device.Load(clip);
-        clips[clip.Name] = clip;
-        pitched.Forget(clip.Name);
+        makers.Remove(clip.Name);
+        Load(clip.Name, clip);
         if (group is not null)
         {
             groups[clip.Name] = group;
         }
     }
 
-    public bool HasClip(string name) => handles.ContainsKey(name);
+    public void Register(string name, Func<AudioClip> make, string? group = null)
+    {
+        if (handles.Remove(name))
+        {
+            clips.Remove(name);
+            pitched.Forget(name);
+        }
+        makers[name] = make;
+        if (group is not null)
+        {
+            groups[name] = group;
+        }
+    }
 
-    public AudioClip? GetClip(string name) => clips.GetValueOrDefault(name);
+    public bool HasClip(string name) => handles.ContainsKey(name) || makers.ContainsKey(name);
+
+    public AudioClip? GetClip(string name) => Resolve(name) ? clips[name] : null;
 
     public string GetGroupName(string clipName) => groups.GetValueOrDefault(clipName, clipName);
 
@@ -91,7 +105,7 @@ public sealed class SoundManager : ISoundManager
 
     public EffectPlayback? PlayCappedEffect(string name, string capId, float volume = 1f, float pitch = 1f)
     {
-        if (!clips.ContainsKey(name))
+        if (!Resolve(name))
         {
             return null;
         }
@@ -159,7 +173,7 @@ public sealed class SoundManager : ISoundManager
 
     public void PlayMusic(string name, bool loop = true)
     {
-        if (!handles.TryGetValue(name, out var handle))
+        if (!Resolve(name) || !handles.TryGetValue(name, out var handle))
         {
             return;
         }
@@ -182,6 +196,32 @@ public sealed class SoundManager : ISoundManager
         }
         RemoveFinished();
         device.StopEffects();
+    }
+
+    private void Load(string name, AudioClip clip)
+    {
+        handles[name] = device.Load(clip);
+        clips[name] = clip;
+        pitched.Forget(name);
+    }
+
+    /// <summary>Makes a clip registered to be made on first use; false when it is unknown or its maker failed.</summary>
+    private bool Resolve(string name)
+    {
+        if (!makers.Remove(name, out var make))
+        {
+            return clips.ContainsKey(name);
+        }
+        try
+        {
+            Load(name, make());
+            return true;
+        }
+        catch (Exception e) when (faults is not null)
+        {
+            faults.Report(e, null, $"making sound '{name}'");
+            return false;
+        }
     }
 
     private static void Unown(EffectPlayback? playback)
@@ -213,7 +253,7 @@ public sealed class SoundManager : ISoundManager
 
     private EffectPlayback? Start(string name, string capId, bool loop, float delay, float volume, float pitch, Action? onEnd)
     {
-        if (!clips.TryGetValue(name, out var clip))
+        if (!Resolve(name) || !clips.TryGetValue(name, out var clip))
         {
             return null;
         }
@@ -269,7 +309,8 @@ public sealed class SoundManager : ISoundManager
         e.IsStarted = true;
         Remember(e.ClipName);
         var volume = EffectVolume * Math.Clamp(e.Volume, 0f, 1f);
-        if (volume <= 0f)
+        // A delayed effect whose clip was registered again meanwhile plays the new one.
+        if (volume <= 0f || !Resolve(e.ClipName))
         {
             return;
         }

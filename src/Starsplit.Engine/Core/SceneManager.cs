@@ -166,9 +166,11 @@ public sealed class SceneManager
 
     private static T? FindIn<T>(Scene scene) where T : class
     {
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        // By index: a foreach over the read-only list would box its enumerator on every search.
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>();
+            var found = roots[i].GetComponentInChildren<T>();
             if (found is not null)
             {
                 return found;

@@ -10,9 +10,21 @@ public struct InputFrame
     public bool BackPressed;
     public bool HasFocus;
 
+    /// <summary>Keys and pad buttons held this frame.</summary>
+    public InputKeys Keys;
+
+    /// <summary>A pad's left stick, raw, each axis −1 to 1 with y up; zero without a pad.</summary>
+    public Vector2 Stick;
+
     /// <summary>
     /// Text typed this frame, in order: printable characters as typed, <see cref="InputSystem.Backspace"/>
     /// for each backspace (key repeats included) and <see cref="InputSystem.Enter"/> for enter; null when none.
     /// </summary>
     public string? TextInput;
+
+    /// <summary>
+    /// Named actions a pilot made through <see cref="InputSystem.Act"/>, one per line, carried out
+    /// at the start of the next frame by <see cref="Loop.GameHost.ActionHandler"/>; null when none.
+    /// </summary>
+    public string? Actions;
 }

@@ -7,6 +7,7 @@ using Starsplit.Engine.Physics;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Pooling;
 using Starsplit.Engine.Rendering;
+using Starsplit.Engine.Replay;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
 using Starsplit.Engine.UI;
@@ -73,6 +74,18 @@ public sealed class GameHost : IDisposable
 
     public bool IsPaused => pauseCount > 0;
 
+    /// <summary>Carries out the frame's named actions (<see cref="InputSystem.Actions"/>) at the start of the frame, in order.</summary>
+    public Action<string>? ActionHandler { get; set; }
+
+    /// <summary>Notes each frame's time step, window size and input as the game got them (recording a replay).</summary>
+    public ReplayTape? Recording { get; set; }
+
+    /// <summary>
+    /// Replaces the backend's time step, window size and input with recorded ones, one frame each;
+    /// the run quits when it runs out (playing a replay).
+    /// </summary>
+    public ReplayTape? Playback { get; set; }
+
     /// <summary>Frames per second the loop aims for with a real window; the game may change it.</summary>
     public int TargetFrameRate { get; set; }
     public bool QuitRequested { get; private set; }
@@ -129,9 +142,20 @@ public sealed class GameHost : IDisposable
     public void RunFrame(float realDelta)
     {
         Current = this;
+        ReplayFrame? fed = null;
+        if (Playback is not null)
+        {
+            if (!Playback.TryNext(out var next))
+            {
+                Quit();
+                return;
+            }
+            fed = next;
+            realDelta = next.Delta;
+        }
         Time.RealDeltaTime = realDelta;
         Time.RealTime += realDelta;
-        ReadInput();
+        ReadInput(fed);
         Scenes.RunPendingLoads();
         Ui.Dispatch(Input);
 
@@ -188,16 +212,30 @@ public sealed class GameHost : IDisposable
         Time.InPhysicsTick = false;
     }
 
-    private void ReadInput()
+    private void ReadInput(ReplayFrame? fed)
     {
         var frame = new InputFrame { HasFocus = true };
         Rendering.View = Backend.Poll(ref frame);
-        Input.Update(frame);
-        if (Options.PauseOnFocusLoss && frame.HasFocus != hadFocus)
+        if (fed is { } recorded)
         {
-            SetAppPaused(!frame.HasFocus);
+            frame = recorded.Input;
+            Rendering.View = ScreenView.Fit(recorded.WindowWidth, recorded.WindowHeight);
         }
-        hadFocus = frame.HasFocus;
+        Input.Update(frame);
+        Recording?.Record(new ReplayFrame(Time.RealDeltaTime, Rendering.View.WindowWidth, Rendering.View.WindowHeight, Input.Effective));
+        foreach (var action in Input.Actions)
+        {
+            if (ActionHandler is { } handler)
+            {
+                Faults.Guard(() => handler(action), null, "input action");
+            }
+        }
+        bool focus = Input.Effective.HasFocus;
+        if (Options.PauseOnFocusLoss && focus != hadFocus)
+        {
+            SetAppPaused(!focus);
+        }
+        hadFocus = focus;
     }
 
     /// <summary>App pause and resume, as a phone sends them (focus, a full-screen overlay).</summary>

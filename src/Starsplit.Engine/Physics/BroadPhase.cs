@@ -15,7 +15,6 @@ internal sealed class BroadPhase
     private const float MaxCellCoordinate = 1 << 24;
     private const int MinTableSize = 64;
 
-    private readonly ValueBuffer<CellEntry> entries = new();
     private readonly ValueBuffer<CellEntry> byLayer = new();
     private readonly ValueBuffer<CellEntry> sorted = new();
     private readonly ValueBuffer<int> large = new();
@@ -53,8 +52,8 @@ internal sealed class BroadPhase
     {
         LastNarrowTests = 0;
         FillHot(shapes, count);
-        FillEntries(shapes, count);
-        GroupByLayer();
+        CountCells(shapes, count);
+        FillByLayer(shapes, count);
         SortIntoBuckets();
         PairWithinCells(shapes, layerMasks, pairs);
         PairLarge(shapes, count, pairs);
@@ -91,10 +90,11 @@ internal sealed class BroadPhase
         }
     }
 
-    private void FillEntries(ColliderShape[] shapes, int count)
+    /// <summary>Marks the colliders that skip the grid and counts the others' cells per layer.</summary>
+    private void CountCells(ColliderShape[] shapes, int count)
     {
-        entries.Clear();
         large.Clear();
+        Array.Clear(layerStart);
         for (var i = 0; i < count; i++)
         {
             ref var s = ref shapes[i];
@@ -109,42 +109,46 @@ internal sealed class BroadPhase
                 large.Add(i);
                 continue;
             }
-            for (var cy = (int)y0; cy <= (int)y1; cy++)
+            layerStart[s.Layer + 1] += (int)cells;
+        }
+        for (var l = 0; l < PhysicsWorld.MaxTags; l++)
+        {
+            layerStart[l + 1] += layerStart[l];
+        }
+    }
+
+    /// <summary>One entry per cell a collider covers, grouped by layer, so the bucket sort after it leaves each bucket grouped by layer.</summary>
+    private void FillByLayer(ColliderShape[] shapes, int count)
+    {
+        byLayer.Resize(layerStart[PhysicsWorld.MaxTags]);
+        var target = byLayer.Items;
+        for (var i = 0; i < count; i++)
+        {
+            ref var s = ref shapes[i];
+            if (s.IsLarge)
             {
-                for (var cx = (int)x0; cx <= (int)x1; cx++)
+                continue;
+            }
+            var x0 = (int)MathF.Floor(s.MinX * inverseCell);
+            var y0 = (int)MathF.Floor(s.MinY * inverseCell);
+            var x1 = (int)MathF.Floor(s.MaxX * inverseCell);
+            var y1 = (int)MathF.Floor(s.MaxY * inverseCell);
+            ref var next = ref layerStart[s.Layer];
+            for (var cy = y0; cy <= y1; cy++)
+            {
+                for (var cx = x0; cx <= x1; cx++)
                 {
-                    entries.Add(new CellEntry
+                    target[next++] = new CellEntry
                     {
                         MinX = s.MinX, MinY = s.MinY, MaxX = s.MaxX, MaxY = s.MaxY,
                         Layer = s.Layer, Proxy = i, CellX = cx, CellY = cy,
-                    });
+                    };
                 }
             }
         }
     }
 
     private static bool InRange(float cell) => cell > -MaxCellCoordinate && cell < MaxCellCoordinate;
-
-    /// <summary>Stable counting sort by layer, so the bucket sort after it leaves each bucket grouped by layer.</summary>
-    private void GroupByLayer()
-    {
-        Array.Clear(layerStart);
-        var items = entries.Items;
-        for (var i = 0; i < entries.Count; i++)
-        {
-            layerStart[items[i].Layer + 1]++;
-        }
-        for (var l = 0; l < PhysicsWorld.MaxTags; l++)
-        {
-            layerStart[l + 1] += layerStart[l];
-        }
-        byLayer.Resize(entries.Count);
-        var target = byLayer.Items;
-        for (var i = 0; i < entries.Count; i++)
-        {
-            target[layerStart[items[i].Layer]++] = items[i];
-        }
-    }
 
     private void SortIntoBuckets()
     {

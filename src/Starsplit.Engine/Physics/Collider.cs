@@ -38,16 +38,14 @@ public abstract class Collider : Component
     public Vector2 Offset { get; set; }
 
     /// <summary>How many other colliders this one touches now.</summary>
-    public int ContactCount => OpenContacts;
+    public int ContactCount => Host.Physics.ContactsOf(this);
 
-    /// <summary>Non-zero while registered; renewed on every activation so old contacts never match.</summary>
-    internal int ContactId { get; set; }
+    /// <summary>Non-zero while registered; a new, larger number on every activation, so old contacts never match and the live list stays in this order.</summary>
+    internal long ContactId { get; set; }
 
     internal int LiveIndex { get; set; } = -1;
 
     internal int Layer { get; private set; }
-
-    internal int OpenContacts { get; set; }
 
     /// <summary>Where this collider was in the last step's snapshot, and in which step.</summary>
     internal int SnapshotIndex { get; set; }

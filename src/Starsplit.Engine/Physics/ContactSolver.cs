@@ -4,29 +4,39 @@ using Starsplit.Engine.Diagnostics;
 namespace Starsplit.Engine.Physics;
 
 /// <summary>
-/// One step of trigger contacts: snapshots the live colliders, pairs them through the broad
-/// phase, keeps the open contacts and delivers enter, stay and exit. A counter of removals
-/// lets the common case (nobody went away) skip re-checking both sides after every callback.
+/// One step of trigger contacts: snapshots the live colliders (in activation order), pairs them
+/// through the broad phase, sorts the pairs and merges them with the last step's contact list,
+/// which is sorted the same way, then delivers enter, stay and exit from the merged list. A
+/// collider's contacts are found through the list itself (its run as the older side, a chain as
+/// the newer), so ending them on removal costs only its own contacts.
 /// </summary>
 internal sealed class ContactSolver
 {
+    private const int None = -1;
+
     private readonly FaultLog faults;
     private readonly BroadPhase broadPhase = new();
+    private readonly PairSorter sorter = new();
     private readonly ValueBuffer<ColliderShape> shapes = new();
     private readonly ValueBuffer<ProxyInfo> proxies = new();
     private readonly ValueBuffer<CandidatePair> pairs = new();
-    private readonly ValueBuffer<PendingExit> exits = new();
-    private readonly ValueBuffer<PendingExit> ending = new();
-    private readonly ContactTable contacts = new();
+    private readonly ValueBuffer<int> stale = new();
+    private readonly ValueBuffer<int> firstAsA = new();
+    private readonly ValueBuffer<int> firstAsB = new();
+    private readonly ValueBuffer<int> remap = new();
+    private readonly ValueBuffer<long> seqs = new();
+    private ValueBuffer<Contact> contacts = new();
+    private ValueBuffer<Contact> building = new();
     private int step;
+    private int listStep = -1;
     private int removals;
-    private int removalsAtSnapshot;
+    private int open;
 
     public ContactSolver(FaultLog faults) => this.faults = faults;
 
     public BroadPhase BroadPhase => broadPhase;
 
-    public int ContactCount => contacts.Count;
+    public int ContactCount => open;
 
     /// <summary>Tests every pair instead of using the grid (the reference in tests).</summary>
     public bool UseBruteForce { get; set; }
@@ -34,11 +44,13 @@ internal sealed class ContactSolver
     /// <summary>Stopwatch ticks the last step took.</summary>
     public long LastStepElapsed { get; private set; }
 
-    public bool AreTouching(Collider a, Collider b) =>
-        a.ContactId != 0 && b.ContactId != 0 && a != b && contacts.Find(Contact.KeyOf(a.ContactId, b.ContactId)) >= 0;
+    public bool AreTouching(Collider a, Collider b) => a != b && CountOpen(a, b) > 0;
+
+    /// <summary>How many colliders <paramref name="collider"/> touches now.</summary>
+    public int CountOf(Collider collider) => CountOpen(collider, null);
 
     /// <summary>Finds contacts and delivers enter, stay and exit.</summary>
-    public void Step(List<Collider> live, ulong[] masks, PhysicsWorld world)
+    public void Step(List<Collider?> live, ulong[] masks, PhysicsWorld world)
     {
         var start = Stopwatch.GetTimestamp();
         step++;
@@ -52,19 +64,23 @@ internal sealed class ContactSolver
         {
             broadPhase.FindPairs(shapes.Items, count, masks, pairs);
         }
-        for (var i = 0; i < pairs.Count; i++)
-        {
-            DeliverPair(pairs[i]);
-        }
+        sorter.Sort(pairs, count);
+        Merge(count);
+        Link(count);
+        DeliverFound();
         DeliverStale();
         LastStepElapsed = Stopwatch.GetTimestamp() - start;
     }
 
-    private int TakeSnapshot(List<Collider> live, ulong[] masks, PhysicsWorld world)
+    /// <summary>The live colliders in list order, which is activation order.</summary>
+    private int TakeSnapshot(List<Collider?> live, ulong[] masks, PhysicsWorld world)
     {
         var count = live.Count;
         var previous = proxies.Count;
+        remap.Resize(previous);
+        Array.Fill(remap.Items, None, 0, previous);
         proxies.Resize(count);
+        seqs.Resize(count);
         shapes.Resize(count);
         if (previous > count)
         {
@@ -72,14 +88,19 @@ internal sealed class ContactSolver
             Array.Clear(proxies.Items, count, previous - count);
             Array.Clear(shapes.Items, count, previous - count);
         }
-        removalsAtSnapshot = removals;
         for (var i = 0; i < count; i++)
         {
-            var collider = live[i];
+            var collider = live[i]!;
             ref var proxy = ref proxies[i];
             proxy.Collider = collider;
-            proxy.Id = collider.ContactId;
+            proxy.Seq = collider.ContactId;
+            seqs[i] = collider.ContactId;
             proxy.Handlers = collider.GetHandlers(out proxy.HandlerCount, out proxy.Wants);
+            proxy.First = proxy.HandlerCount > 0 ? proxy.Handlers[0] : default;
+            if (collider.SnapshotStep == step - 1)
+            {
+                remap[collider.SnapshotIndex] = i;
+            }
             collider.SnapshotIndex = i;
             collider.SnapshotStep = step;
             ref var shape = ref shapes[i];
@@ -89,143 +110,248 @@ internal sealed class ContactSolver
         return count;
     }
 
-    /// <summary>Whether both sides still have the contact ids they had (cheap while nothing went away).</summary>
-    private bool StillCurrent(int a, int b, int since) =>
-        removals == since || (proxies[a].Collider.ContactId == proxies[a].Id && proxies[b].Collider.ContactId == proxies[b].Id);
-
-    private void DeliverPair(in CandidatePair pair)
+    /// <summary>
+    /// Builds this step's list from the last one and the sorted pairs, both in (older, newer)
+    /// activation order: a pair in both is kept, one only found now is new, one only in the
+    /// last list is stale. No callback runs here.
+    /// </summary>
+    private void Merge(int count)
     {
-        var a = pair.A;
-        var b = pair.B;
-        if (!StillCurrent(a, b, removalsAtSnapshot))
+        var old = contacts.Items;
+        var oldCount = contacts.Count;
+        var partners = sorter.Partners;
+        var seq = seqs.Items;
+        building.Clear();
+        stale.Clear();
+        var o = NextOpen(old, oldCount, 0);
+        for (var low = 0; low < count; low++)
         {
-            return; // one side went away earlier in this step
-        }
-        if (proxies[a].Id > proxies[b].Id)
-        {
-            (a, b) = (b, a);
-        }
-        var key = Contact.KeyOf(proxies[a].Id, proxies[b].Id);
-        var index = contacts.Find(key);
-        if (index >= 0)
-        {
-            contacts[index].Seen = step;
-            if (((proxies[a].Wants | proxies[b].Wants) & TriggerMask.Stay) != 0)
+            var end = sorter.Begin(low + 1);
+            for (var p = sorter.Begin(low); p < end; p++)
             {
-                DeliverBoth(a, b, key, index, TriggerEvent.Stay);
+                var high = partners[p];
+                var seqA = seq[low];
+                var seqB = seq[high];
+                var order = -1;
+                while (o < oldCount && (order = Contact.Compare(old[o].SeqA, old[o].SeqB, seqA, seqB)) < 0)
+                {
+                    AddStale(old[o]);
+                    o = NextOpen(old, oldCount, o + 1);
+                }
+                if (o < oldCount && order == 0)
+                {
+                    AddKept(old[o], low, high);
+                    o = NextOpen(old, oldCount, o + 1);
+                }
+                else
+                {
+                    AddNew(seqA, seqB, low, high);
+                }
             }
-            return;
         }
-        var colliderA = proxies[a].Collider;
-        var colliderB = proxies[b].Collider;
-        index = contacts.Add(new Contact { Key = key, A = colliderA, B = colliderB, Seen = step, EnteredA = true });
-        colliderA.OpenContacts++;
-        colliderB.OpenContacts++;
-        DeliverBoth(a, b, key, index, TriggerEvent.Enter);
+        for (; o < oldCount; o = NextOpen(old, oldCount, o + 1))
+        {
+            AddStale(old[o]);
+        }
+        contacts.Clear();
+        (contacts, building) = (building, contacts);
+        listStep = step;
     }
 
-    /// <summary>Enter or stay to A, then to B if the contact (at <paramref name="index"/> unless something was removed) survived A's handlers.</summary>
-    private void DeliverBoth(int a, int b, ulong key, int index, TriggerEvent kind)
+    private static int NextOpen(Contact[] list, int count, int from)
     {
-        var before = removals;
-        ref var pa = ref proxies[a];
-        Deliver(pa.Collider, pa.Id, pa.Handlers, pa.HandlerCount, proxies[b].Collider, kind);
-        if (!StillCurrent(a, b, before))
+        while (from < count && list[from].Ended)
         {
-            return;
+            from++;
         }
-        ref var pb = ref proxies[b];
+        return from;
+    }
+
+    private void AddNew(long seqA, long seqB, int low, int high)
+    {
+        open++;
+        building.Add(new Contact { SeqA = seqA, SeqB = seqB, IndexA = low, IndexB = high, State = ContactState.New });
+    }
+
+    private void AddKept(in Contact old, int low, int high)
+    {
+        var kept = old;
+        kept.IndexA = low;
+        kept.IndexB = high;
+        kept.State = ContactState.Kept;
+        building.Add(kept);
+    }
+
+    /// <summary>A contact not found now; both sides are live (a removal ends its contacts at once), so both are in this snapshot.</summary>
+    private void AddStale(in Contact old)
+    {
+        var gone = old;
+        gone.IndexA = remap[old.IndexA];
+        gone.IndexB = remap[old.IndexB];
+        Debug.Assert(gone.IndexA >= 0 && gone.IndexB >= 0, "an open contact's sides are live");
+        gone.State = ContactState.Stale;
+        stale.Add(building.Count);
+        building.Add(gone);
+    }
+
+    /// <summary>Each collider's contacts: where its run as A starts, and the chain where it is B.</summary>
+    private void Link(int count)
+    {
+        firstAsA.Resize(count);
+        firstAsB.Resize(count);
+        Array.Fill(firstAsA.Items, None, 0, count);
+        Array.Fill(firstAsB.Items, None, 0, count);
+        var list = contacts.Items;
+        for (var k = contacts.Count - 1; k >= 0; k--)
+        {
+            ref var c = ref list[k];
+            firstAsA[c.IndexA] = k;
+            c.NextB = firstAsB[c.IndexB];
+            firstAsB[c.IndexB] = k;
+        }
+    }
+
+    /// <summary>The collider's contacts not yet ended (with <paramref name="other"/> only, unless null).</summary>
+    private int CountOpen(Collider collider, Collider? other)
+    {
+        var index = collider.SnapshotIndex;
+        if (collider.SnapshotStep != listStep || collider.ContactId == 0 || proxies[index].Seq != collider.ContactId)
+        {
+            return 0;
+        }
+        var count = 0;
+        var list = contacts.Items;
+        for (var k = firstAsA[index]; k != None && k < contacts.Count && list[k].IndexA == index; k++)
+        {
+            count += !list[k].Ended && (other is null || proxies[list[k].IndexB].Collider == other) ? 1 : 0;
+        }
+        for (var k = firstAsB[index]; k != None; k = list[k].NextB)
+        {
+            count += !list[k].Ended && (other is null || proxies[list[k].IndexA].Collider == other) ? 1 : 0;
+        }
+        return count;
+    }
+
+    /// <summary>Enter to new contacts, stay to kept ones (when a side takes stays), in list order.</summary>
+    private void DeliverFound()
+    {
+        for (var k = 0; k < contacts.Count; k++)
+        {
+            ref var c = ref contacts[k];
+            if (c.Ended || c.State == ContactState.Stale)
+            {
+                continue;
+            }
+            if (c.State == ContactState.New)
+            {
+                DeliverBoth(k, TriggerEvent.Enter);
+            }
+            else if (((proxies[c.IndexA].Wants | proxies[c.IndexB].Wants) & TriggerMask.Stay) != 0)
+            {
+                DeliverBoth(k, TriggerEvent.Stay);
+            }
+        }
+    }
+
+    /// <summary>Enter or stay to A, then to B if the contact survived A's handlers.</summary>
+    private void DeliverBoth(int k, TriggerEvent kind)
+    {
+        ref var pa = ref proxies[contacts[k].IndexA];
+        ref var pb = ref proxies[contacts[k].IndexB];
         if (kind == TriggerEvent.Enter)
         {
-            contacts[removals == before ? index : contacts.Find(key)].EnteredB = true;
+            contacts[k].EnteredA = true;
         }
-        Deliver(pb.Collider, pb.Id, pb.Handlers, pb.HandlerCount, pa.Collider, kind);
+        Deliver(pa.Collider, pa.Seq, pa.First, pa.Handlers, pa.HandlerCount, pb.Collider, kind);
+        if (contacts[k].Ended)
+        {
+            return;
+        }
+        if (kind == TriggerEvent.Enter)
+        {
+            contacts[k].EnteredB = true;
+        }
+        Deliver(pb.Collider, pb.Seq, pb.First, pb.Handlers, pb.HandlerCount, pa.Collider, kind);
     }
 
-    /// <summary>Ends the contacts not seen this step.</summary>
+    /// <summary>Ends the contacts not found this step.</summary>
     private void DeliverStale()
     {
-        exits.Clear();
-        for (var i = 0; i < contacts.Count; i++)
+        for (var i = 0; i < stale.Count; i++)
         {
-            if (contacts[i].Seen != step)
+            if (!contacts[stale[i]].Ended)
             {
-                exits.Add(new PendingExit(contacts[i].Key));
-            }
-        }
-        for (var i = 0; i < exits.Count; i++)
-        {
-            var index = contacts.Find(exits[i].Key);
-            if (index >= 0)
-            {
-                End(index, first: null, fromSnapshot: true);
+                End(stale[i], first: null, fromSnapshot: true);
             }
         }
     }
 
     /// <summary>A collider went away: it ends every contact, both sides get exit.</summary>
-    public void Removed(Collider collider)
+    public void Removed(Collider collider, long seq)
     {
         removals++;
-        if (collider.OpenContacts == 0)
+        if (collider.SnapshotStep != listStep)
         {
             return;
         }
-        // Exit handlers may end other colliders' contacts meanwhile: those use the buffer past ours.
-        var mark = ending.Count;
-        for (var i = 0; i < contacts.Count; i++)
+        var index = collider.SnapshotIndex;
+        if (index >= proxies.Count || proxies[index].Seq != seq)
         {
-            if (contacts[i].A == collider || contacts[i].B == collider)
+            return; // activated after the list was built: it has no contacts
+        }
+        var list = contacts.Items;
+        for (var k = firstAsA[index]; k != None && k < contacts.Count && list[k].IndexA == index; k++)
+        {
+            if (!list[k].Ended)
             {
-                ending.Add(new PendingExit(contacts[i].Key));
+                End(k, collider, fromSnapshot: false);
             }
         }
-        var end = ending.Count;
-        for (var i = mark; i < end; i++)
+        for (var k = firstAsB[index]; k != None; k = list[k].NextB)
         {
-            var index = contacts.Find(ending[i].Key);
-            if (index >= 0)
+            if (!list[k].Ended)
             {
-                End(index, first: collider, fromSnapshot: false);
+                End(k, collider, fromSnapshot: false);
             }
         }
-        ending.Resize(mark);
     }
 
-    /// <summary>Removes a contact and delivers exit to each side that had its enter, <paramref name="first"/> (or A) first.</summary>
-    private void End(int index, Collider? first, bool fromSnapshot)
+    /// <summary>Ends a contact and delivers exit to each side that had its enter, <paramref name="first"/> (or A) first.</summary>
+    private void End(int k, Collider? first, bool fromSnapshot)
     {
-        var contact = contacts[index];
-        contacts.RemoveAt(index);
-        contact.A.OpenContacts--;
-        contact.B.OpenContacts--;
-        if (first is null || first == contact.A)
+        ref var c = ref contacts[k];
+        c.Ended = true;
+        open--;
+        var contact = c;
+        var a = proxies[contact.IndexA].Collider;
+        var b = proxies[contact.IndexB].Collider;
+        if (first is null || first == a)
         {
-            DeliverExit(contact.A, contact.EnteredA, contact.B, fromSnapshot);
-            DeliverExit(contact.B, contact.EnteredB, contact.A, fromSnapshot);
+            DeliverExit(a, contact.IndexA, contact.EnteredA, b, fromSnapshot);
+            DeliverExit(b, contact.IndexB, contact.EnteredB, a, fromSnapshot);
         }
         else
         {
-            DeliverExit(contact.B, contact.EnteredB, contact.A, fromSnapshot);
-            DeliverExit(contact.A, contact.EnteredA, contact.B, fromSnapshot);
+            DeliverExit(b, contact.IndexB, contact.EnteredB, a, fromSnapshot);
+            DeliverExit(a, contact.IndexA, contact.EnteredA, b, fromSnapshot);
         }
     }
 
-    /// <summary>Exit to one side; during a step its handlers come from the snapshot.</summary>
-    private void DeliverExit(Collider self, bool entered, Collider other, bool fromSnapshot)
+    /// <summary>Exit to one side; at the end of a step its handlers come from the snapshot.</summary>
+    private void DeliverExit(Collider self, int index, bool entered, Collider other, bool fromSnapshot)
     {
         if (!entered)
         {
             return;
         }
-        if (fromSnapshot && self.SnapshotStep == step && proxies[self.SnapshotIndex].Collider == self)
+        if (fromSnapshot)
         {
-            ref var proxy = ref proxies[self.SnapshotIndex];
-            Deliver(self, 0, proxy.Handlers, proxy.HandlerCount, other, TriggerEvent.Exit);
+            ref var proxy = ref proxies[index];
+            Deliver(self, 0, proxy.First, proxy.Handlers, proxy.HandlerCount, other, TriggerEvent.Exit);
             return;
         }
         var handlers = self.GetHandlers(out var count, out _);
-        Deliver(self, 0, handlers, count, other, TriggerEvent.Exit);
+        Deliver(self, 0, count > 0 ? handlers[0] : default, handlers, count, other, TriggerEvent.Exit);
     }
 
     /// <summary>
@@ -233,18 +359,18 @@ internal sealed class ContactSolver
     /// stay, delivery stops once the collider goes away; exit is delivered whatever state the
     /// object is in.
     /// </summary>
-    private void Deliver(Collider self, int selfId, HandlerRef[] handlers, int count, Collider other, TriggerEvent kind)
+    private void Deliver(Collider self, long selfSeq, in HandlerRef first, HandlerRef[] handlers, int count, Collider other, TriggerEvent kind)
     {
         var wanted = Flag(kind);
         var before = removals;
         for (var i = 0; i < count; i++)
         {
-            ref readonly var entry = ref handlers[i];
+            ref readonly var entry = ref i == 0 ? ref first : ref handlers[i];
             if ((entry.Wants & wanted) == 0 || entry.Component.IsDestroyed)
             {
                 continue;
             }
-            if (kind != TriggerEvent.Exit && removals != before && self.ContactId != selfId)
+            if (kind != TriggerEvent.Exit && removals != before && self.ContactId != selfSeq)
             {
                 return;
             }

@@ -24,11 +24,13 @@ public sealed class PhysicsWorld
     /// <summary>Distinct tags the filter can tell apart.</summary>
     public const int MaxTags = 64;
 
-    private readonly List<Collider> live = new();
+    // In activation order; a removal leaves a hole, closed up before the next step.
+    private readonly List<Collider?> live = new();
+    private int holes;
     private readonly Dictionary<string, int> layers = new(StringComparer.Ordinal);
     private readonly ulong[] masks = new ulong[MaxTags];
     private readonly ContactSolver solver;
-    private int nextContactId = 1;
+    private long nextContactId = 1;
 
     internal PhysicsWorld(GameHost host)
     {
@@ -44,7 +46,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Live colliders.</summary>
-    public int ColliderCount => live.Count;
+    public int ColliderCount => live.Count - holes;
 
     /// <summary>Pairs touching now.</summary>
     public int ContactCount => solver.ContactCount;
@@ -90,6 +92,10 @@ public sealed class PhysicsWorld
         var query = ColliderShape.Circle(center.X, center.Y, radius);
         foreach (var collider in live)
         {
+            if (collider is null)
+            {
+                continue;
+            }
             if (tag is not null && !string.Equals(collider.Tag, tag, StringComparison.Ordinal))
             {
                 continue;
@@ -105,6 +111,8 @@ public sealed class PhysicsWorld
     }
 
     internal bool AreTouching(Collider a, Collider b) => solver.AreTouching(a, b);
+
+    internal int ContactsOf(Collider collider) => solver.CountOf(collider);
 
     internal int LayerOf(string tag)
     {
@@ -123,9 +131,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider)
     {
-        collider.ContactId = nextContactId;
-        // Ids only need to differ from those of contacts still open; wrapping after 2^31 activations is safe.
-        nextContactId = nextContactId == int.MaxValue ? 1 : nextContactId + 1;
+        collider.ContactId = nextContactId++;
         collider.LiveIndex = live.Count;
         live.Add(collider);
     }
@@ -136,16 +142,40 @@ public sealed class PhysicsWorld
         {
             return;
         }
-        var last = live[^1];
-        live[collider.LiveIndex] = last;
-        last.LiveIndex = collider.LiveIndex;
-        live.RemoveAt(live.Count - 1);
+        var seq = collider.ContactId;
+        live[collider.LiveIndex] = null;
+        holes++;
         collider.LiveIndex = -1;
         collider.ContactId = 0;
-        solver.Removed(collider);
+        solver.Removed(collider, seq);
+    }
+
+    /// <summary>Closes the holes left by removals, keeping activation order.</summary>
+    private void Compact()
+    {
+        if (holes == 0)
+        {
+            return;
+        }
+        var kept = 0;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var collider = live[i];
+            if (collider is not null)
+            {
+                collider.LiveIndex = kept;
+                live[kept++] = collider;
+            }
+        }
+        live.RemoveRange(kept, live.Count - kept);
+        holes = 0;
     }
 
     /// <summary>Finds contacts and delivers enter, stay and exit.</summary>
-    internal void Step() => solver.Step(live, masks, this);
+    internal void Step()
+    {
+        Compact();
+        solver.Step(live, masks, this);
+    }
 
 }

@@ -12,6 +12,9 @@ public interface ISoundManager
     /// <summary>Adds or replaces a clip; <paramref name="group"/> names its cap group (default: the clip's own name).</summary>
     void Register(AudioClip clip, string? group = null);
 
+    /// <summary>Adds or replaces a clip made by <paramref name="make"/> when it is first played (or asked for), not before.</summary>
+    void Register(string name, Func<AudioClip> make, string? group = null);
+
     bool HasClip(string name);
 
     /// <summary>The cap group of a clip: the one it was registered with, else its own name.</summary>

@@ -24,6 +24,12 @@ public struct DrawCommand
     public string? Font;
     public TextAlign Align;
 
+    /// <summary>Colour of a text's outline: four copies offset diagonally under the text; none while transparent.</summary>
+    public Color Outline;
+
+    /// <summary>How far the outline copies are offset, in view pixels.</summary>
+    public float OutlineWidth;
+
     /// <summary>Additive blending (glows, sparks).</summary>
     public bool Additive;
 }

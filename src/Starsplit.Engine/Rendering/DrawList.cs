@@ -9,6 +9,9 @@ public sealed class DrawList
 
     public Color Background { get; set; } = Color.Black;
 
+    /// <summary>Hide the mouse cursor over the window while this frame shows (it steers in a fight).</summary>
+    public bool HideCursor { get; set; }
+
     public ref DrawCommand this[int index] => ref items[index];
 
     public void Clear() => Count = 0;

@@ -13,6 +13,12 @@ public sealed class TextRenderer : Renderer
 
     public TextAlign Align { get; set; } = TextAlign.Center;
 
+    /// <summary>Outline drawn under the text (four diagonal copies); none when null.</summary>
+    public Color? OutlineColor { get; set; }
+
+    /// <summary>Offset of the outline copies in the same units as the font size.</summary>
+    public float OutlineWidth { get; set; }
+
     protected internal override void Emit(DrawList list, RenderContext context)
     {
         if (Text.Length == 0 || Color.A <= 0)
@@ -31,6 +37,8 @@ public sealed class TextRenderer : Renderer
             FontSize = FontSize * scale * context.PixelsPerUnit,
             Font = Font,
             Align = Align,
+            Outline = OutlineColor ?? Color.Clear,
+            OutlineWidth = OutlineWidth * scale * context.PixelsPerUnit,
         });
     }
 }

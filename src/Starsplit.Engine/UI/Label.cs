@@ -67,11 +67,13 @@ public sealed class Label : Graphic
         {
             return;
         }
-        var fontPixels = FontSize * pixelScale.Y;
+        // A small view never draws a text below the host's floor; the text grows about its box.
+        var fontSize = MathF.Max(FontSize, Host.Ui.MinTextPixels / pixelScale.Y);
+        var fontPixels = fontSize * pixelScale.Y;
         var r = RectTransform.Rect;
         var lines = WordWrap ? WrappedLines(r.Width * pixelScale.X, fontPixels) : Lines(Text);
-        var lineHeight = FontSize * LineSpacing;
-        var blockHeight = FontSize + (lines.Length - 1) * lineHeight;
+        var lineHeight = fontSize * LineSpacing;
+        var blockHeight = fontSize + (lines.Length - 1) * lineHeight;
         var top = r.Y + (r.Height - blockHeight) * Alignment.Vertical() + blockHeight;
         for (var i = 0; i < lines.Length; i++)
         {
@@ -80,7 +82,7 @@ public sealed class Label : Graphic
             var line = new DrawCommand
             {
                 Kind = DrawKind.Text,
-                Position = context.ToScreen(new Vector2(x, top - FontSize - i * lineHeight)),
+                Position = context.ToScreen(new Vector2(x, top - fontSize - i * lineHeight)),
                 Size = new Vector2(widthPixels, fontPixels),
                 Pivot = Vector2.Zero,
                 Rotation = context.Rotation,
@@ -119,6 +121,8 @@ public sealed class Label : Graphic
         var key = (Text, widthPixels, fontPixels, Font);
         if (wrapped is null || wrappedFor != key)
         {
+            // The whole text first: a font that takes on glyphs as texts need them then grows once, not once a character.
+            Host.Backend.MeasureText(Text, fontPixels, Font);
             wrapped = TextWrap.Lines(Text, widthPixels, line => Host.Backend.MeasureText(line, fontPixels, Font));
             wrappedFor = key;
         }

@@ -57,6 +57,9 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Smallest height in view pixels a UI text is drawn at, whatever the canvas scale; 0 for none.</summary>
+    public float MinTextPixels { get; set; }
+
     /// <summary>View pixels the pointer must move from where it went down before a drag begins.</summary>
     public float DragThreshold { get; set; } = DefaultDragThreshold;
 

@@ -8,7 +8,7 @@ namespace Starsplit.Server.Api;
 /// The stand-in cross-promotion service: whether promotion is on, the picture version and
 /// names, and the pictures themselves from a folder of the server.
 /// </summary>
-public sealed class PromotionEndpoints(IOptions<PromotionSettings> options, PromotionFolder folder)
+public sealed class PromotionEndpoints(IOptions<PromotionSettings> options, PromotionFolder folder, ServerOrigin origins)
 {
     public const string InfoRoute = "/qo_xpm/get_xpm_info";
     public const string ImagesRoute = "/qo_xpm/images/";
@@ -36,7 +36,7 @@ public sealed class PromotionEndpoints(IOptions<PromotionSettings> options, Prom
             return error!;
         }
         var settings = Settings;
-        var origin = Origin(context.Request);
+        var origin = origins.Of(context);
         return Results.Json(new
         {
             show_on = settings.On ? 1 : 0,
@@ -47,8 +47,8 @@ public sealed class PromotionEndpoints(IOptions<PromotionSettings> options, Prom
                 app_id = settings.AppId,
                 url = settings.ImageBaseUrl.Length > 0 ? settings.ImageBaseUrl : origin + ImagesRoute,
                 icon_name = settings.IconName,
-                front_popup_name = settings.PopupName,
-                banner_name = settings.BannerName,
+                front_popup_name = settings.CurrentPopupName(),
+                banner_name = settings.CurrentBannerName(),
             },
         }, contentType: ApiResults.JsonContentType);
     }
@@ -63,7 +63,4 @@ public sealed class PromotionEndpoints(IOptions<PromotionSettings> options, Prom
         var type = ContentTypes.GetValueOrDefault(Path.GetExtension(path), "application/octet-stream");
         return Results.File(path, type);
     }
-
-    /// <summary>The address the request reached this server at, without a trailing "/".</summary>
-    public static string Origin(HttpRequest request) => $"{request.Scheme}://{request.Host}{request.PathBase}";
 }

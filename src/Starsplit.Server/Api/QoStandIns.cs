@@ -26,6 +26,7 @@ public static class QoStandIns
             var folder = services.GetRequiredService<IOptions<PromotionSettings>>().Value.ImageFolder;
             return new PromotionFolder(folder.Length > 0 ? folder : Path.Combine(contentDir, PromotionSettings.DefaultFolderName));
         });
+        builder.Services.AddSingleton<ServerOrigin>();
         builder.Services.AddSingleton<PromotionEndpoints>();
         builder.Services.AddSingleton<FamilyPolicyEndpoints>();
     }

@@ -1,19 +1,21 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Starsplit.GameData;
 using Starsplit.Protocol;
+using Starsplit.Protocol.Packets;
 
 namespace Starsplit.Server.SpecData;
 
-/// <summary>Reads the seven tables from DIR/specdata/NAME.json and checks them.</summary>
+/// <summary>
+/// Reads the seven tables from DIR/specdata/NAME.json with the game's own loader and validator,
+/// so that nothing is published that the game would refuse.
+/// </summary>
 public static class SpecContentLoader
 {
     public const string SpecDataFolder = "specdata";
 
-    private static readonly JsonSerializerOptions ReadOptions = CreateReadOptions();
-
-    /// <exception cref="SpecContentException">A file is missing or is not a valid table.</exception>
+    /// <exception cref="SpecContentException">A file is missing, or the game would refuse a table.</exception>
     public static IReadOnlyList<SpecTableContent> Load(string contentDir)
     {
         var folder = Path.Combine(contentDir, SpecDataFolder);
@@ -21,45 +23,27 @@ public static class SpecContentLoader
         {
             throw new SpecContentException($"The game-data folder {folder} does not exist.");
         }
-        return SpecTableCatalog.Tables.Select(table => LoadTable(folder, table)).ToList();
-    }
-
-    private static SpecTableContent LoadTable(string folder, SpecTable table)
-    {
-        var path = Path.Combine(folder, table.Name + ".json");
-        if (!File.Exists(path))
-        {
-            throw new SpecContentException($"{path}: the file of table \"{table.Name}\" is missing.");
-        }
-        string json;
-        int rows;
+        ResPacketSpecDataAll tables;
         try
         {
-            (json, rows) = table.Canonicalize(File.ReadAllBytes(path), ReadOptions);
+            tables = SpecDataLoader.LoadFolder(folder);
         }
-        catch (JsonException exception)
+        catch (SpecDataException exception)
         {
-            throw new SpecContentException($"{path}: {exception.Message}", exception);
+            throw new SpecContentException(folder, exception);
         }
-        if (rows == 0)
-        {
-            throw new SpecContentException($"{path}: the table has no rows.");
-        }
-        return new SpecTableContent(table.Name, json, Hash(json), rows);
+        return SpecTables.All.Select(table => Content(table, table.RowsOf(tables))).ToList();
+    }
+
+    // The protocol's form, so that layout, key order and number spelling do not change the stored text.
+    private static SpecTableContent Content(SpecTable table, Array rows)
+    {
+        var json = JsonSerializer.Serialize(rows, rows.GetType(), ProtocolJson.Options);
+        return new SpecTableContent(table.Name, json, Hash(json), rows.Length);
     }
 
     private static string Hash(string json)
     {
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(json)));
-    }
-
-    private static JsonSerializerOptions CreateReadOptions()
-    {
-        var options = ProtocolJson.CreateOptions();
-        options.UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow;
-        options.RespectNullableAnnotations = true;
-        options.ReadCommentHandling = JsonCommentHandling.Skip;
-        options.AllowTrailingCommas = true;
-        return options;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Starsplit.GameData;
 using Starsplit.Protocol;
 using Starsplit.Protocol.Packets;
 using Starsplit.Server.Storage;
@@ -44,9 +45,9 @@ public sealed class SpecDataSnapshot
     // tables the catalog does not know (from a newer server) come last
     private static int CatalogPosition(string tableName)
     {
-        for (var i = 0; i < SpecTableCatalog.Tables.Count; i++)
+        for (var i = 0; i < SpecTables.Count; i++)
         {
-            if (SpecTableCatalog.Tables[i].Name == tableName)
+            if (SpecTables.All[i].Name == tableName)
             {
                 return i;
             }
@@ -72,7 +73,7 @@ public sealed class SpecDataSnapshot
     private static string BuildAllData(Dictionary<string, string> jsonByName)
     {
         var builder = new StringBuilder("{");
-        foreach (var name in SpecTableCatalog.AllDataOrder.Where(jsonByName.ContainsKey))
+        foreach (var name in SpecTables.AllDataOrder.Select(table => table.Name).Where(jsonByName.ContainsKey))
         {
             if (builder.Length > 1)
             {

@@ -30,6 +30,9 @@ public static class BattleArt
 
     public static string EnemyParts(int type) => $"enemy_parts_{type}";
 
+    /// <summary>Body and parts in one picture.</summary>
+    public static string EnemyLook(int type) => $"enemy_look_{type}";
+
     public static void RegisterEnemies(SpriteLibrary sprites)
     {
         for (int type = 1; type <= EnemyKinds; type++)
@@ -37,6 +40,7 @@ public static class BattleArt
             int kind = type;
             sprites.Register(EnemyBody(kind), EnemyBodyArt.Size, EnemyBodyArt.Size, () => EnemyBodyArt.Paint(kind), EnemyPixelsPerUnit);
             sprites.Register(EnemyParts(kind), EnemyPartsArt.Size, EnemyPartsArt.Size, () => EnemyPartsArt.Paint(kind), EnemyPixelsPerUnit);
+            sprites.Register(EnemyLook(kind), EnemyLookArt.Size, EnemyLookArt.Size, () => EnemyLookArt.Paint(kind), EnemyPixelsPerUnit);
         }
     }
 

@@ -59,6 +59,14 @@ public static class BattleBackdropArt
 
     private static readonly int[] PlanetSizes = [150, 210, 270, 330];
 
+    // The disc is well under an enemy's size (the picture keeps its size, and with it the drift),
+    // dim and hazed toward the sky, so no planet reads as a target.
+    private static readonly int[] PlanetDiameters = [84, 108, 132, 156];
+    private static readonly Color PlanetHaze = Color.FromHex("#15123A");
+    private const float PlanetHazeShare = 0.45f;
+    private const float PlanetBrightness = 0.55f;
+    private const float PlanetRimAlpha = 0.12f;
+
     public static void Register(SpriteLibrary sprites)
     {
         sprites.Register(Sky, SkyWidth, SkyHeight, SkyGradient, SkyHeight / 2f);
@@ -74,8 +82,9 @@ public static class BattleBackdropArt
             sprites.Register(NearStars[i], NearPixels, NearPixels, () => Near(200 + k), DecorationPixelsPerUnit);
             sprites.Register(Dust[i], DustWidth, DustHeight, () => DustCloud(300 + k, DustTints[k]), DecorationPixelsPerUnit);
             int size = PlanetSizes[i];
-            sprites.Register(Planets[i], size, size, () => Planet(k, size), DecorationPixelsPerUnit);
+            sprites.Register(Planets[i], size, size, () => Planet(k, size, PlanetDiameters[k] / 2f), DecorationPixelsPerUnit);
         }
+        StillBackdropArt.Register(sprites);
     }
 
     private static string[] Family(string prefix)
@@ -185,10 +194,9 @@ public static class BattleBackdropArt
         return image;
     }
 
-    private static PixelImage Planet(int kind, int size)
+    private static PixelImage Planet(int kind, int size, float radius)
     {
         var p = new Painter(size, size);
-        float radius = size * 0.4f;
         (Color dark, Color light, Color rim) = kind switch
         {
             0 => (Color.FromHex("#5A1E12"), Color.FromHex("#F39A4A"), Color.FromHex("#FFB36B")),
@@ -197,7 +205,7 @@ public static class BattleBackdropArt
             _ => (Color.FromHex("#123B2E"), Color.FromHex("#6FE0A8"), Color.FromHex("#A6FFD3")),
         };
         bool banded = kind % 2 == 0;
-        p.RadialGlow(p.Center, radius * 1.22f, rim.WithAlpha(0.35f), 2.4f);
+        p.RadialGlow(p.Center, radius * 1.22f, rim.WithAlpha(PlanetRimAlpha), 2.4f);
         // The surface's soft rim ends on the radius rather than half a pixel beyond it.
         p.Fill(new CircleShape(p.CenterX, p.CenterY, radius - PixelCentre),
             new ShadeBrush(q => PlanetSurface((q - p.Center) / radius, size, kind, banded, dark, light)));
@@ -214,8 +222,9 @@ public static class BattleBackdropArt
             ? 0.5f + 0.5f * MathF.Sin(n.Y * 11f + ValueNoise.Fractal(n.X * size, n.Y * size, 40f, kind) * 5f)
             : ValueNoise.Fractal(n.X * size, n.Y * size, 30f, 50 + kind);
         Color surface = Color.Lerp(dark, light, 0.35f + 0.45f * pattern);
-        float shade = 0.12f + 0.88f * lit;
-        return new Color(surface.R * shade, surface.G * shade, surface.B * shade);
+        float shade = (0.12f + 0.88f * lit) * PlanetBrightness;
+        var dimmed = new Color(surface.R * shade, surface.G * shade, surface.B * shade);
+        return Color.Lerp(dimmed, PlanetHaze, PlanetHazeShare);
     }
 
     // Holes in a cloud where the noise is low, so it reads as gas rather than a blot.

@@ -25,6 +25,9 @@ public static class HudArt
 
     public const string TopShade = "hud_top_shade";
 
+    /// <summary>Cool dark edges over the playfield while the fight runs in slow motion.</summary>
+    public const string SlowVignette = "hud_slow_vignette";
+
     public const string FillProgress = "hud_fill_progress";
     public const string FillEnergy = "hud_fill_energy";
     public const string FillGood = "hud_fill_good";
@@ -33,6 +36,12 @@ public static class HudArt
     private const int FillWidth = 16;
     private const int FillHeight = 32;
     private const int ShadeHeight = 128;
+    private const int VignetteWidth = 90;
+    private const int VignetteHeight = 160;
+
+    // The HUD band's backing: solid down to this share of its height, then fading out.
+    private const float BandSolid = 0.8f;
+    private const float BandAlpha = 0.86f;
 
     /// <summary>Icon of each currency, by <see cref="CURRENCY_TYPE"/> value.</summary>
     public static readonly string[] CurrencyIcons = [Coin, Token, Jewel];
@@ -54,8 +63,18 @@ public static class HudArt
         sprites.Register(TopShade, FillWidth, ShadeHeight, () =>
         {
             var p = new Painter(FillWidth, ShadeHeight);
-            p.Fill(new RoundedRectShape(FillWidth / 2f, ShadeHeight / 2f, FillWidth / 2f, ShadeHeight / 2f, 0f),
-                new LinearGradientBrush(new(0, 0), new Color(0.01f, 0.01f, 0.05f, 0.7f), new(0, ShadeHeight), new Color(0.01f, 0.01f, 0.05f, 0f)));
+            var band = new Color(0.02f, 0.02f, 0.07f, BandAlpha);
+            var solid = ShadeHeight * BandSolid;
+            p.Fill(new RoundedRectShape(FillWidth / 2f, solid / 2f, FillWidth / 2f, solid / 2f, 0f), band);
+            p.Fill(new RoundedRectShape(FillWidth / 2f, (solid + ShadeHeight) / 2f, FillWidth / 2f, (ShadeHeight - solid) / 2f, 0f),
+                new LinearGradientBrush(new(0, solid), band, new(0, ShadeHeight), band.WithAlpha(0f)));
+            return p.Image;
+        });
+        sprites.Register(SlowVignette, VignetteWidth, VignetteHeight, () =>
+        {
+            var p = new Painter(VignetteWidth, VignetteHeight);
+            p.Fill(new RoundedRectShape(p.CenterX, p.CenterY, p.CenterX, p.CenterY, 0f),
+                new VignetteBrush(p.CenterX, p.CenterY, VignetteWidth * 0.62f, VignetteHeight * 0.62f, 0.45f, new Color(0.1f, 0.45f, 0.85f, 0.55f)));
             return p.Image;
         });
         AddFill(sprites, FillProgress, Color.FromHex("#FFB347"), Color.FromHex("#E0442E"));

@@ -91,12 +91,19 @@ public static class ItemArt
         new(72f, 24f), new(42f, 70f), new(62f, 70f), new(52f, 104f), new(86f, 54f), new(66f, 54f),
     });
 
+    // Two pointed shots fanning out from one muzzle: a spread, not a pair of bars.
     private static IShape TwinShots()
     {
-        IShape Shot(float x) => new UnionShape(
-            new RoundedRectShape(x, 74f, 9f, 22f, 3f),
-            new CircleShape(x, 52f, 9f));
-        return new UnionShape(Shot(C - 15f), Shot(C + 15f));
+        Vector2[] outline = [new(0f, -30f), new(10f, -12f), new(10f, 20f), new(0f, 26f), new(-10f, 20f), new(-10f, -12f)];
+        IShape Shot(float degrees, float x)
+        {
+            float a = degrees * MathF.PI / 180f;
+            float cos = MathF.Cos(a);
+            float sin = MathF.Sin(a);
+            var points = outline.Select(v => new Vector2(x + v.X * cos - v.Y * sin, C + 6f + v.X * sin + v.Y * cos)).ToArray();
+            return new PolygonShape(points);
+        }
+        return new UnionShape(Shot(-24f, C - 17f), Shot(24f, C + 17f), new CircleShape(C, C + 36f, 8f));
     }
 
     // Four arrows pointing out of a small square.

@@ -51,6 +51,14 @@ public static class LobbyPanelArt
             p.Fill(Box(width, height, 3, 21), new LinearGradientBrush(Vector2.Zero, new Color(0.03f, 0.05f, 0.14f, 0.75f), new Vector2(0, height), new Color(0.02f, 0.03f, 0.09f, 0.85f)));
         });
 
+    /// <summary>A light rounded box over a row's face, flashed after a purchase ("lobby_row_flash_WxH").</summary>
+    public static string RowFlash(SpriteLibrary sprites, int width, int height) =>
+        LazySprites.Register(sprites, $"lobby_row_flash_{width}x{height}", width, height, p =>
+        {
+            p.Fill(Box(width, height, 0, 24), new Color(1f, 1f, 1f, 0.9f));
+            p.Fill(Box(width, height, 5, 19), new Color(1f, 1f, 1f, 0.45f));
+        });
+
     /// <summary>A glowing cyan frame drawn around the selected card; larger than the card by its glow ("lobby_select_WxH").</summary>
     public static string SelectFrame(SpriteLibrary sprites, int width, int height)
     {
@@ -91,6 +99,7 @@ public static class LobbyPanelArt
         UiSkinColor.Blue => (Color.FromHex("#66BEFF"), Color.FromHex("#2368D6"), Color.FromHex("#15428C")),
         UiSkinColor.Grey => (Color.FromHex("#9AA3B5"), Color.FromHex("#5A6376"), Color.FromHex("#353B49")),
         UiSkinColor.Amber => (Color.FromHex("#FFCF5A"), Color.FromHex("#E8871A"), Color.FromHex("#94520E")),
+        UiSkinColor.Slate => (Color.FromHex("#4C5675"), Color.FromHex("#2B3149"), Color.FromHex("#181C2B")),
         _ => (Color.FromHex("#B28CFF"), Color.FromHex("#6A3FD6"), Color.FromHex("#3E2288")),
     };
 }

@@ -155,6 +155,7 @@ public static class UiArt
         UiSkinColor.Blue => (Color.FromHex("#66BEFF"), Color.FromHex("#2368D6"), Color.FromHex("#15428C")),
         UiSkinColor.Grey => (Color.FromHex("#BCC3CF"), Color.FromHex("#707A8C"), Color.FromHex("#464D5C")),
         UiSkinColor.Amber => (Color.FromHex("#FFCF5A"), Color.FromHex("#E8871A"), Color.FromHex("#94520E")),
+        UiSkinColor.Slate => (Color.FromHex("#4C5675"), Color.FromHex("#2B3149"), Color.FromHex("#181C2B")),
         _ => (Color.FromHex("#FF7A6A"), Color.FromHex("#D0352C"), Color.FromHex("#861D18")),
     };
 

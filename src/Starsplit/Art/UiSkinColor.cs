@@ -8,4 +8,7 @@ public enum UiSkinColor
     Grey,
     Amber,
     Red,
+
+    /// <summary>Dark and quiet: a button that can be pressed but not afforded.</summary>
+    Slate,
 }

@@ -1,58 +1,57 @@
-using System.Collections;
-using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
-using Starsplit.Engine.Routines;
 
 namespace Starsplit.Battle;
 
 /// <summary>
 /// Returns its effect to the pool when it has played: when its particles have died, when its
-/// sprite sequence has ended, or else after <see cref="lifetime"/> seconds; and at the end of a
-/// game, with the bullets and enemies, so the next game starts with every effect in its pool.
+/// sprite sequence has ended, or else after <see cref="lifetime"/> seconds. The particles are
+/// checked once a second of engine time; the checks are timed in the frame hook rather than by a
+/// routine, so an effect shown on every hit allocates nothing.
 /// </summary>
 public sealed class EffectAutoDespawn : Component
 {
     private const float ParticleCheckInterval = 1f;
+
+    // Frame deltas are floats; without slack a check would come a frame late.
+    private const double TimeSlack = 1e-6;
 
     public float lifetime = 1f;
     public ParticleEmitter? ps;
     public EffectSpriteSequence? ss;
 
     private Action? despawn;
+    private Watch watch;
+    private double checkAt;
+
+    private enum Watch
+    {
+        None,
+        Particles,
+        Lifetime,
+    }
 
     protected override void OnCreated()
     {
         ps = SceneObject.GetComponentInChildren<ParticleEmitter>(includeInactive: true);
         ss = SceneObject.GetComponentInChildren<EffectSpriteSequence>(includeInactive: true);
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-    }
-
-    public void OnEndGame(EVENT_TYPE eventType, Component sender, object? param)
-    {
-        if (SceneObject.ActiveSelf && Host.Pools.IsSpawned(SceneObject))
-        {
-            Despawn();
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        }
     }
 
     protected override void OnActivated()
     {
         if (ps is not null)
         {
-            StartRoutine(WatchParticles(ps));
+            // An emitter on a child object is activated after this one: it has not played yet.
+            if (ps.IsLive && !ps.IsAlive)
+            {
+                Despawn();
+                return;
+            }
+            Start(Watch.Particles, ParticleCheckInterval);
         }
         else if (ss is null)
         {
-            StartRoutine(DespawnAfterLifetime());
+            Start(Watch.Lifetime, lifetime);
         }
         else
         {
@@ -60,24 +59,27 @@ public sealed class EffectAutoDespawn : Component
         }
     }
 
-    protected override void OnDeactivated() => StopAllRoutines();
+    protected override void OnDeactivated() => watch = Watch.None;
 
-    private IEnumerator WatchParticles(ParticleEmitter emitter)
+    protected override void FrameTick()
     {
-        // An emitter on a child object is activated after this one: it has not played yet.
-        bool first = true;
-        while (emitter.IsAlive || (first && !emitter.IsLive))
+        if (watch == Watch.None || Host.Time.Time + TimeSlack < checkAt)
         {
-            first = false;
-            yield return Wait.Seconds(ParticleCheckInterval);
+            return;
         }
+        if (watch == Watch.Particles && ps!.IsAlive)
+        {
+            checkAt = Host.Time.Time + ParticleCheckInterval;
+            return;
+        }
+        watch = Watch.None;
         Despawn();
     }
 
-    private IEnumerator DespawnAfterLifetime()
+    private void Start(Watch what, float seconds)
     {
-        yield return Wait.Seconds(lifetime);
-        Despawn();
+        watch = what;
+        checkAt = Host.Time.Time + seconds;
     }
 
     private void Despawn() => Host.Pools.Despawn(SceneObject);

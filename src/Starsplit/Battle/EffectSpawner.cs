@@ -30,6 +30,7 @@ public sealed class EffectSpawner : Component
     {
         EventManager.Instance.On(EVENT_TYPE.CREATE_EFFECT, OnCreateEffect);
         EventManager.Instance.On(EVENT_TYPE.CREATE_EFFECT_R, OnCreateEffect_R);
+        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
     }
 
     protected override void OnDestroyed()
@@ -40,6 +41,7 @@ public sealed class EffectSpawner : Component
         }
         EventManager.Instance.Off(EVENT_TYPE.CREATE_EFFECT, OnCreateEffect);
         EventManager.Instance.Off(EVENT_TYPE.CREATE_EFFECT_R, OnCreateEffect_R);
+        EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
     }
 
     public void OnCreateEffect(EVENT_TYPE eventType, Component sender, object? param) => Place(sender, param);
@@ -60,6 +62,23 @@ public sealed class EffectSpawner : Component
             }
         }
         emitterScratch.Clear();
+    }
+
+    /// <summary>
+    /// Effects still playing when a game ends go back to their pools: the next game starts at once
+    /// after the end (a hit in the last second of a lost stage would otherwise outlive it).
+    /// </summary>
+    public void OnEndGame(EVENT_TYPE eventType, Component sender, object? param)
+    {
+        Transform placed = Transform;
+        for (int i = placed.ChildCount - 1; i >= 0; i--)
+        {
+            SceneObject effect = placed.GetChild(i).SceneObject;
+            if (effect.ActiveSelf && Host.Pools.IsSpawned(effect))
+            {
+                Host.Pools.Despawn(effect);
+            }
+        }
     }
 
     private SceneObject Place(Component sender, object? param)

@@ -53,9 +53,6 @@ public partial class Enemy : Component, EnemyInterface, MoveInterface, ITriggerH
     public TextRenderer hpText = null!;
     public string[] partsSprite = [];
 
-    /// <summary>Dark copies drawn under the label, offset around it as an outline.</summary>
-    public TextRenderer[] hpOutline = [];
-
     public CircleCollider circleCollider = null!;
 
     private EnemyTableData? _data;
@@ -197,10 +194,6 @@ public partial class Enemy : Component, EnemyInterface, MoveInterface, ITriggerH
         enemySpriteComponent.SortingOrder = order;
         enemyPartsSpriteComponent.SortingOrder = order + 1;
         hpText.SortingOrder = order + 2;
-        foreach (TextRenderer outline in hpOutline)
-        {
-            outline.SortingOrder = order + 2;
-        }
         EnemySpawner.indexOrder += OrdersPerEnemy;
     }
 
@@ -219,19 +212,11 @@ public partial class Enemy : Component, EnemyInterface, MoveInterface, ITriggerH
             return;
         }
         hpText.Text = text;
-        foreach (TextRenderer outline in hpOutline)
-        {
-            outline.Text = text;
-        }
     }
 
     private void SetLabelFontSize(float size)
     {
         hpText.FontSize = size;
-        foreach (TextRenderer outline in hpOutline)
-        {
-            outline.FontSize = size;
-        }
     }
 
     private void ReturnToPool()

@@ -16,6 +16,8 @@ public sealed partial class PlayerDataManager
     private readonly HashSet<string> installedTables = new(StringComparer.Ordinal);
     private ResPacketSpecDataAll? packagedTables;
     private bool packagedTablesRead;
+    private string? packagedProblem;
+    private SyncRound? round;
 
     /// <summary>Table installs since start; one per table opens the start gate.</summary>
     public int loadedCount;
@@ -32,6 +34,19 @@ public sealed partial class PlayerDataManager
     /// <summary>How many of the seven tables are installed.</summary>
     public int InstalledTableCount => installedTables.Count;
 
+    /// <summary>Tables installed, or whose copy for the coming install is at hand (for the loading gauge).</summary>
+    public int PreparedTableCount => round is { } r ? Math.Max(installedTables.Count, r.PreparedCount) : installedTables.Count;
+
+    /// <summary>
+    /// How the last choice of the seven tables ended: which copies were installed and which were
+    /// refused; when not complete, nothing was installed and <see cref="SpecDataChoice.Describe"/>
+    /// says why. Null until a start-up path has chosen.
+    /// </summary>
+    public SpecDataChoice? SpecDataOutcome { get; private set; }
+
+    /// <summary>Raised once per choice of the seven tables, complete or not.</summary>
+    public event Action<SpecDataChoice>? SpecDataSettled;
+
     /// <summary>Every table has been installed at least once (the start gate).</summary>
     public bool IsLoadFinished() => loadedCount >= SpecDataSync.TableCount && installedTables.Count == SpecDataSync.TableCount;
 
@@ -43,66 +58,65 @@ public sealed partial class PlayerDataManager
     public void LoadSpecDataVersion() => NetRequestSpecDataVersion.RequestSpecDataVersion(SpecDataCheckCallback, OnSpecDataVersionFail);
 
     /// <summary>
-    /// Installs each listed table from the cache when its cached version matches and downloads it
-    /// otherwise; a matching version without cached data is downloaded too. Tables the list does
-    /// not name come from the device.
+    /// Downloads each listed table whose cached version differs (or whose cached copy cannot be
+    /// read) and keeps the cached copy of the others. Once every download has ended, the seven
+    /// are checked as a set and installed together.
     /// </summary>
     public void SpecDataCheckCallback(ResPacketSpecDataVersionList res)
     {
         _res_version = res;
-        var named = new HashSet<string>(StringComparer.Ordinal);
+        SyncRound current = Round;
         foreach (ResPacketSpecDataVersion record in res.data)
         {
-            if (record is null)
+            if (record is null || FindTableVersionKey(record.table_name) == SpecDataSync.UndefinedKey)
             {
                 continue;
             }
-            string versionKey = FindTableVersionKey(record.table_name);
-            if (versionKey == SpecDataSync.UndefinedKey)
+            string table = record.table_name;
+            current.Named[table] = current.Named.GetValueOrDefault(table) + 1;
+            if (Preferences.GetInt(FindTableVersionKey(table), SpecDataSync.NoVersion) == record.table_version && CachedCopy(current, table) is not null)
             {
-                continue;
+                current.Expected.TryAdd(table, SpecDataSource.Cached);
             }
-            named.Add(record.table_name);
-            if (Preferences.GetInt(versionKey, SpecDataSync.NoVersion) != record.table_version || !LoadLocalSpec(record.table_name))
+            else
             {
-                RequestSpecData(record.table_name);
+                current.Expected[table] = SpecDataSource.Downloaded;
+                RequestSpecData(table);
             }
         }
-        foreach (string table in SpecDataSync.LocalOrder)
+        foreach (string table in SpecDataSync.LocalOrder.Where(t => !current.Named.ContainsKey(t)))
         {
-            if (!named.Contains(table))
-            {
-                Log.WriteLine($"warning: the server lists no version of the {table} table; using the device's copy");
-                InstallFromDevice(table);
-            }
+            Log.WriteLine($"warning: the server lists no version of the {table} table; using the device's copy");
         }
+        current.Listed = true;
+        SettleWhenDone(current);
     }
 
-    /// <summary>Downloads one table; an unknown name sends nothing. No answer in time falls back to the device's copy.</summary>
+    /// <summary>Downloads one table; an unknown name sends nothing. No answer in time leaves the device's copy to serve.</summary>
     public void RequestSpecData(string table_name)
     {
         switch (table_name)
         {
             case "option":
-                NetRequestSpecData.RequestOptionSpecData(OptionSpecDataCallback, _ => InstallFromDevice("option"));
+                Await(r => NetRequestSpecData.RequestOptionSpecData(res => OnDownloaded(r, "option", res), _ => OnDownloadFailed(r, "option")));
                 break;
             case "bullet":
-                NetRequestSpecData.RequestBulletSpecData(BulletSpecDataCallback, _ => InstallFromDevice("bullet"));
+                Await(r => NetRequestSpecData.RequestBulletSpecData(res => OnDownloaded(r, "bullet", res), _ => OnDownloadFailed(r, "bullet")));
                 break;
             case "item":
-                NetRequestSpecData.RequestItemSpecData(ItemSpecDataCallback, _ => InstallFromDevice("item"));
+                Await(r => NetRequestSpecData.RequestItemSpecData(res => OnDownloaded(r, "item", res), _ => OnDownloadFailed(r, "item")));
                 break;
             case "enemy":
-                NetRequestSpecData.RequestEnemySpecData(EnemySpecDataCallback, _ => InstallFromDevice("enemy"));
+                Await(r => NetRequestSpecData.RequestEnemySpecData(res => OnDownloaded(r, "enemy", res), _ => OnDownloadFailed(r, "enemy")));
                 break;
             case "stage":
-                NetRequestSpecData.RequestStageSpecData(StageSpecDataCallback, _ => InstallFromDevice("stage"));
+                Await(r => NetRequestSpecData.RequestStageSpecData(res => OnDownloaded(r, "stage", res), _ => OnDownloadFailed(r, "stage")));
                 break;
             case "wave":
-                NetRequestSpecData.RequestWaveSpecData(WaveSpecDataCallback, _ => InstallFromDevice("wave"));
+                Await(r => NetRequestSpecData.RequestWaveSpecData(res => OnDownloaded(r, "wave", res), _ => OnDownloadFailed(r, "wave")));
                 break;
             case "weapon":
-                NetRequestSpecData.RequestWeaponSpecData(WeaponSpecDataCallback, _ => InstallFromDevice("weapon"));
+                Await(r => NetRequestSpecData.RequestWeaponSpecData(res => OnDownloaded(r, "weapon", res), _ => OnDownloadFailed(r, "weapon")));
                 break;
         }
     }
@@ -121,29 +135,17 @@ public sealed partial class PlayerDataManager
 
     public void WeaponSpecDataCallback(ResPacketWeaponSpecDataList res) => InstallDownloaded("weapon", res);
 
-    /// <summary>Installs a table from the cache; false (nothing installed) when it has no readable copy.</summary>
+    /// <summary>
+    /// Installs one table from the cache as it stands, unchecked; false (nothing installed) when it
+    /// has no readable copy. The start-up paths check the seven together instead.
+    /// </summary>
     public bool LoadLocalSpec(string table_name)
     {
-        if (!SpecDataSync.IsKnown(table_name))
+        if (ReadCached(table_name) is not { } packet)
         {
             return false;
         }
-        string text = Preferences.GetString(FindTableKey(table_name), NotCached);
-        if (text == NotCached)
-        {
-            return false;
-        }
-        ResPacketBase packet;
-        try
-        {
-            packet = SpecDataSync.ParseCached(table_name, text);
-        }
-        catch (JsonException e)
-        {
-            Log.WriteLine($"warning: the cached {table_name} table cannot be read ({e.Message})");
-            return false;
-        }
-        Install(table_name, packet);
+        Install(table_name, packet, 1);
         return true;
     }
 
@@ -151,7 +153,7 @@ public sealed partial class PlayerDataManager
     public void UpdateLocalTableVersion(string table_name)
     {
         string versionKey = FindTableVersionKey(table_name);
-        ResPacketSpecDataVersion? record = Array.Find(_res_version?.data ?? [], r => r.table_name == table_name);
+        ResPacketSpecDataVersion? record = Array.Find(_res_version?.data ?? [], r => r?.table_name == table_name);
         if (versionKey != SpecDataSync.UndefinedKey && record is not null)
         {
             Preferences.SetInt(versionKey, record.table_version);
@@ -160,8 +162,8 @@ public sealed partial class PlayerDataManager
 
     /// <summary>
     /// The offline start-up path, once per run: on the first run the packaged copy fills the
-    /// cache; every table is installed from the cache (a table missing there from the packaged
-    /// copy); then the progress loads.
+    /// cache; the seven tables are chosen from the cache (a table missing or unplayable there from
+    /// the packaged copy) and installed together; then the progress loads.
     /// </summary>
     public void InitLocal()
     {
@@ -175,13 +177,9 @@ public sealed partial class PlayerDataManager
         {
             InitLocalTable();
         }
-        foreach (string table in SpecDataSync.LocalOrder)
-        {
-            if (!LoadLocalSpec(table) && CacheFromPackaged(table))
-            {
-                LoadLocalSpec(table);
-            }
-        }
+        SyncRound current = Round;
+        current.Listed = true;
+        SettleWhenDone(current);
         LoadGamePlayData();
     }
 
@@ -209,38 +207,167 @@ public sealed partial class PlayerDataManager
         File.Move(temporary, path, overwrite: true);
     }
 
+    private SyncRound Round => round ??= new SyncRound();
+
+    // A download outside a version check (a direct call) is settled on its own.
     private void InstallDownloaded(string table_name, ResPacketBase res)
     {
-        Preferences.SetString(FindTableKey(table_name), SpecDataSync.Serialize(res));
-        Install(table_name, res);
-        UpdateLocalTableVersion(table_name);
+        SyncRound current = Round;
+        current.Listed = true;
+        current.Expected[table_name] = SpecDataSource.Downloaded;
+        current.Downloads[table_name] = res;
+        current.Received[table_name] = current.Received.GetValueOrDefault(table_name) + 1;
+        SettleWhenDone(current);
     }
 
-    private void Install(string table_name, ResPacketBase packet)
+    private void Await(Action<SyncRound> send)
     {
-        SpecDataSync.Install(table_name, packet);
-        loadedCount++;
-        installedTables.Add(table_name);
+        SyncRound current = Round;
+        current.Pending++;
+        send(current);
+    }
+
+    private void OnDownloaded(SyncRound from, string table_name, ResPacketBase res)
+    {
+        from.Downloads[table_name] = res;
+        from.Received[table_name] = from.Received.GetValueOrDefault(table_name) + 1;
+        from.Pending--;
+        SettleWhenDone(from);
+    }
+
+    private void OnDownloadFailed(SyncRound from, string table_name)
+    {
+        Log.WriteLine($"warning: the {table_name} table could not be downloaded (see above); the device's copy serves");
+        from.Pending--;
+        SettleWhenDone(from);
     }
 
     private void OnSpecDataVersionFail(ResPacketSpecDataVersionList? res)
     {
+        Log.WriteLine("warning: the game-data versions could not be had; using the device's copies");
+        SyncRound current = Round;
+        current.Listed = true;
+        SettleWhenDone(current);
+    }
+
+    private void SettleWhenDone(SyncRound current)
+    {
+        if (current.Settled || !current.Listed || current.Pending > 0)
+        {
+            return;
+        }
+        current.Settled = true;
+        if (ReferenceEquals(round, current))
+        {
+            round = null;
+        }
+        // The packaged copy is read only when the server's and the cached copies cannot make a set.
+        SpecDataChoice choice = SpecDataSetChooser.Choose(SpecDataSync.LocalOrder.ToDictionary(t => t, t => Copies(current, t, packaged: false)));
+        if (!choice.IsComplete)
+        {
+            choice = SpecDataSetChooser.Choose(SpecDataSync.LocalOrder.ToDictionary(t => t, t => Copies(current, t, packaged: true)));
+        }
+        foreach (SpecDataRefusal refusal in choice.Refused)
+        {
+            Log.WriteLine($"warning: {refusal}; it is not installed");
+        }
+        if (choice.IsComplete)
+        {
+            InstallChoice(current, choice);
+        }
+        else
+        {
+            Log.WriteLine($"error: {choice.Describe()}");
+        }
+        SpecDataOutcome = choice;
+        SpecDataSettled?.Invoke(choice);
+    }
+
+    private IReadOnlyList<SpecDataCopy> Copies(SyncRound current, string table, bool packaged)
+    {
+        var copies = new List<SpecDataCopy>(3);
+        if (current.Downloads.TryGetValue(table, out ResPacketBase? downloaded))
+        {
+            copies.Add(new SpecDataCopy(table, SpecDataSource.Downloaded, downloaded));
+        }
+        if (CachedCopy(current, table) is { } cached)
+        {
+            copies.Add(new SpecDataCopy(table, SpecDataSource.Cached, cached));
+        }
+        if (packaged && PackagedTables() is { } all)
+        {
+            copies.Add(new SpecDataCopy(table, SpecDataSource.Packaged, SpecDataSync.ListFromAll(table, all)));
+        }
+        return copies;
+    }
+
+    // A refused copy is neither installed nor kept: a refused cache loses its version, so the next start downloads the table.
+    private void InstallChoice(SyncRound current, SpecDataChoice choice)
+    {
         foreach (string table in SpecDataSync.LocalOrder)
         {
-            if (!installedTables.Contains(table))
+            SpecDataCopy pick = choice.Picks[table];
+            bool cacheRefused = choice.Refused.Any(r => r.Table == table && r.Source == SpecDataSource.Cached);
+            if (pick.Source == SpecDataSource.Downloaded)
             {
-                InstallFromDevice(table);
+                Preferences.SetString(FindTableKey(table), SpecDataSync.Serialize(pick.Packet));
+                UpdateLocalTableVersion(table);
             }
+            else if (cacheRefused || pick.Source == SpecDataSource.Packaged)
+            {
+                Preferences.DeleteKey(FindTableVersionKey(table));
+                Preferences.SetString(FindTableKey(table), SpecDataSync.Serialize(pick.Packet));
+            }
+            if (!current.Expected.TryGetValue(table, out SpecDataSource expected) || pick.Source != expected)
+            {
+                IsUsingCachedData = true;
+            }
+        }
+        foreach (string table in SpecDataSync.LocalOrder)
+        {
+            SpecDataCopy pick = choice.Picks[table];
+            int installs = pick.Source == SpecDataSource.Downloaded ? current.Received[table] : Math.Max(1, current.Named.GetValueOrDefault(table));
+            Install(table, pick.Packet, installs);
         }
     }
 
-    // The server could not give the table: the cached copy (even an older version), else the packaged one.
-    private void InstallFromDevice(string table_name)
+    private void Install(string table_name, ResPacketBase packet, int installs)
     {
-        IsUsingCachedData = true;
-        if (!LoadLocalSpec(table_name) && CacheFromPackaged(table_name))
+        SpecDataSync.Install(table_name, packet);
+        loadedCount += installs;
+        installedTables.Add(table_name);
+    }
+
+    // Read once per choice, so that an unreadable copy is reported once.
+    private ResPacketBase? CachedCopy(SyncRound current, string table_name)
+    {
+        if (!current.Cached.TryGetValue(table_name, out ResPacketBase? packet))
         {
-            LoadLocalSpec(table_name);
+            packet = ReadCached(table_name);
+            current.Cached[table_name] = packet;
+        }
+        return packet;
+    }
+
+    private ResPacketBase? ReadCached(string table_name)
+    {
+        if (!SpecDataSync.IsKnown(table_name))
+        {
+            return null;
+        }
+        string text = Preferences.GetString(FindTableKey(table_name), NotCached);
+        if (text == NotCached)
+        {
+            return null;
+        }
+        try
+        {
+            return SpecDataSync.ParseCached(table_name, text);
+        }
+        catch (JsonException e)
+        {
+            Log.WriteLine($"warning: the cached {table_name} table cannot be read ({e.Message})");
+            return null;
         }
     }
 
@@ -266,7 +393,8 @@ public sealed partial class PlayerDataManager
         string? text = Host.Platform.Resources.LoadText(SpecDataPacker.PackagedName);
         if (text is null)
         {
-            Log.WriteLine($"warning: the packaged game data \"{SpecDataPacker.PackagedName}\" is missing");
+            packagedProblem = $"the packaged game data \"{SpecDataPacker.PackagedName}\" is missing";
+            Log.WriteLine($"warning: {packagedProblem}");
             return null;
         }
         try
@@ -275,8 +403,24 @@ public sealed partial class PlayerDataManager
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
         {
-            Log.WriteLine($"warning: the packaged game data cannot be read ({e.Message})");
+            packagedProblem = $"the packaged game data cannot be read ({e.Message})";
+            Log.WriteLine($"warning: {packagedProblem}");
         }
         return packagedTables;
+    }
+
+    /// <summary>One choice of the seven tables: the downloads it waits for and what each table was expected from.</summary>
+    private sealed class SyncRound
+    {
+        public readonly Dictionary<string, int> Named = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, SpecDataSource> Expected = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, ResPacketBase> Downloads = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, int> Received = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, ResPacketBase?> Cached = new(StringComparer.Ordinal);
+        public int Pending;
+        public bool Listed;
+        public bool Settled;
+
+        public int PreparedCount => SpecDataSync.LocalOrder.Count(t => Downloads.ContainsKey(t) || Expected.GetValueOrDefault(t) == SpecDataSource.Cached);
     }
 }

@@ -88,6 +88,10 @@ public sealed partial class PlayerDataManager
         }
         Preferences.SetString(KeyLastLoginDateTime, DateTimeText(Host.Platform.Clock.Now));
         Preferences.Save();
+        if (Preferences.SaveError is { } error)
+        {
+            storeProblemAtStart = $"progress cannot be saved: {error}";
+        }
     }
 
     /// <summary>Loads the three settings flags (all on for a fresh install) and applies the sound volumes.</summary>
@@ -110,6 +114,9 @@ public sealed partial class PlayerDataManager
         }
     }
 
+    /// <summary>The last save of the store failed: progress made now may be lost.</summary>
+    public bool IsSaveFailing => Preferences.SaveError is not null;
+
     private int ReadInt(string key, int fallback) =>
         Read(key, fallback, fallback.ToString(CultureInfo.InvariantCulture), TryParseDecimal);
 
@@ -120,9 +127,21 @@ public sealed partial class PlayerDataManager
     }
 
     // Absent keys read as their encrypted default, so absent and stored defaults behave the same.
+    // A value the store could not read, or a number where text belongs, is unreadable like any other damaged value.
     private T Read<T>(string key, T fallback, string fallbackText, TextParser<T> parse)
     {
-        string stored = Preferences.GetString(key, Utility.Encrypt(fallbackText, crk));
+        if (Preferences.TryGetUnreadable(key, out string raw))
+        {
+            KeepUnreadable(key, raw);
+            return fallback;
+        }
+        string absent = Utility.Encrypt(fallbackText, crk);
+        string stored = Preferences.GetString(key, absent);
+        if (ReferenceEquals(stored, absent) && Preferences.HasKey(key))
+        {
+            KeepUnreadable(key, Preferences.GetInt(key).ToString(CultureInfo.InvariantCulture));
+            return fallback;
+        }
         if (TryDecrypt(stored, out string? text) && parse(text, out T? value))
         {
             return value;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Starsplit.Core;
+using Starsplit.Engine.Core;
 using Starsplit.Engine.Platform;
 
 namespace Starsplit.Data;
@@ -7,7 +8,7 @@ namespace Starsplit.Data;
 /// <summary>
 /// Owns the player's progress and the device settings. Progress changes only through these
 /// operations, which must not be used before <see cref="LoadGamePlayData"/> has run; it reaches
-/// the preference store when the application pauses or quits.
+/// the preference store at the end of every game and when the application pauses or quits.
 /// </summary>
 public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
 {
@@ -123,6 +124,8 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
         ResetRunState();
         Host.ApplicationPause += OnApplicationPause;
         Host.Quitting += SaveGamePlayData;
+        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        SpecDataSettled += OnSpecDataSettled;
     }
 
     protected override void OnFirstTick()
@@ -137,7 +140,15 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
     {
         Host.ApplicationPause -= OnApplicationPause;
         Host.Quitting -= SaveGamePlayData;
+        SpecDataSettled -= OnSpecDataSettled;
+        if (EventManager.HasInstance)
+        {
+            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        }
     }
+
+    // Every finished game is written at once, so a crash loses one stage at most.
+    private void OnEndGame(EVENT_TYPE eventType, Component sender, object? param) => SaveGamePlayData();
 
     /// <summary>Starts the push-notification service (its own part of this class).</summary>
     partial void StartPushService();

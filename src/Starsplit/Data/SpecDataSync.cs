@@ -16,13 +16,13 @@ public static class SpecDataSync
     /// <summary>What an absent version key reads as: no version cached.</summary>
     public const int NoVersion = 9999;
 
-    public const int TableCount = 7;
+    public static readonly int TableCount = SpecTables.Count;
 
     /// <summary>The order the offline path installs the tables in.</summary>
-    public static readonly ImmutableArray<string> LocalOrder = ["option", "bullet", "item", "enemy", "stage", "wave", "weapon"];
+    public static readonly ImmutableArray<string> LocalOrder = SpecTables.Names;
 
     /// <summary>The order the packaged copy fills the cache in.</summary>
-    public static readonly ImmutableArray<string> PackagedOrder = ["bullet", "enemy", "option", "item", "stage", "wave", "weapon"];
+    public static readonly ImmutableArray<string> PackagedOrder = [.. SpecTables.CacheFillOrder.Select(table => table.Name)];
 
     /// <summary>Runs after an item table has been installed and the buff table rebuilt from it.</summary>
     public static Action? OnTablesInstalled { get; set; }

@@ -10,6 +10,7 @@ public sealed class NetRequestLogin : NetRequestBase
     public static void Request(Action<ResPacketLogin> callback, Action<ResPacketLogin?> onFail)
     {
         var command = WebCommand<ResPacketLogin>.MakeForm(subUrl, MakePacket<ReqPacketLogin>(), callback, "", onFail);
+        command.Parser = LoginAnswerReader.Parse;
         NetworkManager.Instance.PostWithoutToken(command);
     }
 }

@@ -35,16 +35,23 @@ public sealed class RestApi : IDisposable
     }
 
     /// <summary>
-    /// The sending routine: waits for the transfer; on a success status runs
-    /// <paramref name="onAnswer"/> and then hands the body to the command. A failed transfer ends
-    /// the routine with nothing else.
+    /// The sending routine: waits for the transfer, then runs <paramref name="ended"/> whatever the
+    /// outcome. On a success status it runs <paramref name="onAnswer"/> and hands the body to the
+    /// command; an answer over the size cap runs <paramref name="onAnswer"/> and fails the command
+    /// at once, as an unreadable body does. Any other failure ends the routine with nothing else.
     /// </summary>
-    public IEnumerator Post(WebCommandBase command, HttpTransfer transfer, Action? onAnswer)
+    public IEnumerator Post(WebCommandBase command, HttpTransfer transfer, Action? onAnswer, Action? ended = null)
     {
         yield return Wait.Until(() => transfer.IsDone);
+        ended?.Invoke();
         if (!transfer.Succeeded)
         {
             NetworkManager.Log.WriteLine($"warning: {transfer.Url} failed: {transfer.Failure}");
+            if (transfer.TooLarge)
+            {
+                onAnswer?.Invoke();
+                command.OnFailCallback();
+            }
             yield break;
         }
         onAnswer?.Invoke();
@@ -55,8 +62,16 @@ public sealed class RestApi : IDisposable
     public IEnumerator TimeOut(TimeSpan limit, Action expired)
     {
         long start = clock.GetTimestamp();
-        yield return Wait.Until(() => clock.GetElapsedTime(start) >= limit);
+        var taped = TapedRequest.Take();
+        yield return Wait.Until(() => Expired(taped, start, limit));
         expired();
+    }
+
+    // A replay's time-out runs out where the recorded one did, whatever the clock says now.
+    private bool Expired(TapedRequest taped, long start, TimeSpan limit)
+    {
+        bool expired = !taped.FromTape && clock.GetElapsedTime(start) >= limit;
+        return taped.Look(expired, () => new NetworkAnswer("time-out", 0, true, "", "")) is not null || expired;
     }
 
     /// <summary>Abandons every transfer in flight.</summary>

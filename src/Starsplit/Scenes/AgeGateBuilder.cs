@@ -87,6 +87,11 @@ public static class AgeGateBuilder
         accept.Clicked += gate.OnPressAccept;
         privacy.Clicked += gate.OnPressOutLinkPP;
         terms.Clicked += gate.OnPressOutLinkTS;
+        root.AddComponent<AgeGateKeys>(k =>
+        {
+            k.Gate = gate;
+            k.AgeField = field;
+        });
         if (autoplay)
         {
             root.AddComponent<AgeGateAutoAnswer>(a =>

@@ -8,25 +8,17 @@ namespace Starsplit.Scenes;
 
 /// <summary>
 /// The deep-space backdrop behind the battle: a sky gradient, two nebula clouds and a far
-/// starfield that stay put, and drifting decorations — dust, star clusters, planets and near
+/// starfield that stay put (composed into one picture), and drifting decorations — dust, star clusters, planets and near
 /// stars, back to front. The decorations' sizes give the parallax: larger ones drift more slowly.
 /// </summary>
 public static class BattleBackdropBuilder
 {
     public const int SkyOrder = -1000;
 
-    // The playfield is 2 units high and 1.125 wide; a margin hides the camera shake.
-    private static readonly Vector2 FullScreen = new(1.25f, 2.2f);
-
     public static SceneObject Build(SceneObject parent)
     {
         var root = new SceneObject("Backdrop", parent);
-        Still(root, "Sky", BattleBackdropArt.Sky, Vector3.Zero, FullScreen, Color.White, SkyOrder, additive: false);
-        Still(root, "Nebula Violet", BattleBackdropArt.NebulaViolet, new Vector3(-0.3f, 0.45f, 0f), new Vector2(1.5f, 1.5f),
-            Color.White.WithAlpha(0.85f), SkyOrder + 10, additive: true);
-        Still(root, "Nebula Teal", BattleBackdropArt.NebulaTeal, new Vector3(0.35f, -0.55f, 0f), new Vector2(1.3f, 1.3f),
-            Color.White.WithAlpha(0.7f), SkyOrder + 11, additive: true);
-        Still(root, "Far Stars", BattleBackdropArt.FarStars, Vector3.Zero, FullScreen, Color.White, SkyOrder + 20, additive: true);
+        Still(root, "Sky", StillBackdropArt.Name, Vector3.Zero, StillBackdropArt.WorldSize, Color.White, SkyOrder, additive: false);
         Drifting(root, "Dust", BattleBackdropArt.Dust, 3, SkyOrder + 30, additive: true);
         Drifting(root, "Cluster", BattleBackdropArt.Clusters, 7, SkyOrder + 40, additive: true);
         Drifting(root, "Planet", BattleBackdropArt.Planets, 1, SkyOrder + 50, additive: false);

@@ -20,16 +20,28 @@ public static class BattleHudBuilder
 {
     /// <summary>Under the popups (100).</summary>
     public const int SortOrder = 0;
+
+    /// <summary>Alerts and flying currency: above the popups (100), below the loading cover (900).</summary>
+    public const int OverlaySortOrder = 150;
     public const string CanvasName = "BattleHud";
+    public const string OverlayName = "HudOverlay";
     public const string StartPrompt = "DRAG TO START";
 
-    private const float StageInfoY = 760f;
-    private const float ProgressY = 792f;
-    private const float CountsY = 742f;
+    // Low enough to leave room for the token countdown under the token display.
+    private const float StageInfoY = 710f;
+    private const float ProgressY = 742f;
+    private const float CountsY = 692f;
+
+    // The band's backing reaches below the counts, so nothing in the playfield reads as a HUD figure.
+    private const float BandHeight = 350f;
     private const float BannerY = 330f;
     // Clear above the resting ship, so neither the prompt nor its cost covers it.
     private const float StartY = 60f;
     private const float SwitchSeconds = 0.35f;
+    private const float SlowTagY = 590f;
+
+    private static readonly Vector2 SlowTagSize = new(200, 68);
+    private static readonly Color SlowTagTint = Color.FromHex("#BFE8FF");
 
     private static readonly Vector2 TrackSize = new(620, 40);
     private static readonly Color BannerColor = Color.FromHex("#FFCF5A");
@@ -42,9 +54,13 @@ public static class BattleHudBuilder
         var camera = new SceneObject("HudCamera", sceneRoot).AddComponent<Camera>();
         var canvas = UiFactory.CreateCanvas(CanvasName, SortOrder, parent: null);
         canvas.Camera = camera;
-        Picture(canvas.SceneObject, "TopShade", HudArt.TopShade, new Vector2(0, 960 - 150), new Vector2(1080, 300));
+        var vignette = Picture(canvas.SceneObject, "SlowVignette", HudArt.SlowVignette, Vector2.Zero, new Vector2(1080, 1920));
+        Picture(canvas.SceneObject, "TopShade", HudArt.TopShade, new Vector2(0, 960 - BandHeight / 2f), new Vector2(1080, BandHeight));
         BuildStageUI(canvas.SceneObject, camera);
-        CurrencyBarBuilder.Build(canvas.SceneObject);
+        BuildSlowCue(canvas.SceneObject, vignette);
+        var overlay = UiFactory.CreateCanvas(OverlayName, OverlaySortOrder, parent: null);
+        overlay.Camera = camera;
+        CurrencyBarBuilder.Build(canvas.SceneObject, overlay.SceneObject);
         return canvas;
     }
 
@@ -115,7 +131,12 @@ public static class BattleHudBuilder
     private static void BuildStartText(SceneObject parent)
     {
         var group = UiFactory.CreateRect("StartText", parent, new Vector2(0, StartY), new Vector2(800, 220));
-        var prompt = Text(group.SceneObject, "Prompt", StartPrompt, 72f, new Vector2(0, 40), new Vector2(800, 100));
+        // The prompt stays readable: the blinking copy pulses gold over a steady white one.
+        Text(group.SceneObject, "PromptSteady", StartPrompt, 72f, new Vector2(0, 40), new Vector2(800, 100));
+        var prompt = Text(group.SceneObject, "Prompt", StartPrompt, 72f, new Vector2(0, 40), new Vector2(800, 100), BannerColor);
+        // Its own outline would darken the steady letters under it.
+        prompt.ShadowColor = null;
+        prompt.OutlineColor = null;
         prompt.SceneObject.AddComponent<UIBlink>(b =>
         {
             b.delay = 0.8f;
@@ -124,6 +145,14 @@ public static class BattleHudBuilder
         Picture(group.SceneObject, "Token", HudArt.Token, new Vector2(-40, -50), new Vector2(64));
         Text(group.SceneObject, "Cost", "-5", 48f, new Vector2(30, -50), new Vector2(100, 64), Cyan, Alignment.MiddleLeft);
         group.SceneObject.AddComponent<StartText>();
+    }
+
+    private static void BuildSlowCue(SceneObject canvas, Image vignette)
+    {
+        var sprites = canvas.Host.Rendering.Sprites;
+        var tag = Picture(canvas, "SlowTag", UiArt.Pill(sprites, (int)SlowTagSize.X, (int)SlowTagSize.Y), new Vector2(0, SlowTagY), SlowTagSize, SlowTagTint);
+        var caption = Text(tag.SceneObject, "Caption", SlowMotionCue.Tag, 44f, new Vector2(0, 2), SlowTagSize, Cyan);
+        new SceneObject("SlowMotionCue", canvas).AddComponent<SlowMotionCue>(c => c.parts.AddRange(new Graphic[] { vignette, tag, caption }));
     }
 
     private static void BuildBuffs(SceneObject parent)

@@ -34,7 +34,8 @@ public sealed class BattleSceneSetup
     /// The battle scene as players get it: the HUD and the end-of-stage popups on the popup stack,
     /// then <paramref name="beforeWorld"/>; with <paramref name="autoplay"/> the pilot also answers those popups.
     /// </summary>
-    public static BattleSceneSetup ForPlay(bool autoplay = false, IGameEndReporter? reporter = null, Action<SceneObject>? beforeWorld = null) => new()
+    public static BattleSceneSetup ForPlay(bool autoplay = false, IGameEndReporter? reporter = null, Action<SceneObject>? beforeWorld = null,
+        float pilotThinkSeconds = AutopilotPopupAnswerer.DefaultThinkSeconds) => new()
     {
         AddHud = root => BattleHudBuilder.Build(root),
         BeforeWorld = root =>
@@ -44,7 +45,7 @@ public sealed class BattleSceneSetup
             beforeWorld?.Invoke(root);
             if (autoplay)
             {
-                AutopilotPopupAnswerer.Attach(root);
+                AutopilotPopupAnswerer.Attach(root, pilotThinkSeconds);
             }
         },
         Popups = new BattleResultPopups(),

@@ -26,6 +26,7 @@ public static class CommonPopupTemplates
         frame.AddButton("ButtonNo", "NO", UiSkinColor.Grey, new Vector2(-ButtonSpread, ButtonRowY), popup.OnEventNegative);
         var yes = frame.AddButton("ButtonYes", "YES", UiSkinColor.Green, new Vector2(ButtonSpread, ButtonRowY), popup.OnEventOK);
         popup.TextButton = PopupFrame.Caption(yes);
+        popup.ButtonMain = yes;
         return frame.Root;
     }
 
@@ -46,6 +47,7 @@ public static class CommonPopupTemplates
         popup.TextMessage = frame.AddText("Message", "", MessagePosition, MessageSize);
         var ok = frame.AddButton("ButtonOK", "OK", button, new Vector2(0, ButtonRowY), popup.OnEventOK, SingleButtonSize);
         popup.TextButton = PopupFrame.Caption(ok);
+        popup.ButtonMain = ok;
         return frame.Root;
     }
 }

@@ -10,7 +10,8 @@ namespace Starsplit.Scenes;
 
 /// <summary>
 /// The currency bar at the top of the HUD: money, energy (with its gauge) and jewels, each a pill
-/// with its icon, and the parent of the alert texts beneath it.
+/// with its icon. Its alert texts and flying icons live on the overlay canvas, so that they
+/// show over any popup.
 /// </summary>
 public static class CurrencyBarBuilder
 {
@@ -28,20 +29,23 @@ public static class CurrencyBarBuilder
     private static readonly Display EnergyDisplay = new(CURRENCY_TYPE.TOKEN, "Energy", -15f, 35f, 280f, -58f, true);
     private static readonly Display JewelDisplay = new(CURRENCY_TYPE.JEWEL, "Jewel", 350f, 20f, 240f, -58f, false);
 
-    public static CurrencyUI Build(SceneObject canvas)
+    public static CurrencyUI Build(SceneObject canvas, SceneObject overlay)
     {
         var root = UiFactory.CreateRect("CurrencyUI", canvas);
         root.Stretch();
         var money = BuildDisplay(root.SceneObject, MoneyDisplay);
         var energy = BuildDisplay(root.SceneObject, EnergyDisplay);
         var jewel = BuildDisplay(root.SceneObject, JewelDisplay);
-        var alerts = UiFactory.CreateRect("Alerts", root.SceneObject, new Vector2(0, AlertY), new Vector2(10, 10));
+        var flights = UiFactory.CreateRect("Flights", overlay);
+        flights.Stretch();
+        var alerts = UiFactory.CreateRect("Alerts", overlay, new Vector2(0, AlertY), new Vector2(10, 10));
         return root.SceneObject.AddComponent<CurrencyUI>(c =>
         {
             c.moneyUI = money.Transform;
             c.energyUI = energy.Transform;
             c.jewelUI = jewel.Transform;
             c.alertUI = alerts.Transform;
+            c.flightUI = flights.Transform;
         });
     }
 

@@ -10,8 +10,9 @@ namespace Starsplit.Scenes;
 
 /// <summary>
 /// The six enemy templates of the pool: a root with the hit circle, a body that carries the
-/// visual scale with the parts picture over it, the hit-point label, and for the slowing and
-/// dashing kinds a sight circle.
+/// visual scale and draws the body and parts baked into one picture (the parts renderer stays
+/// for the enemy's tint and parts choice, switched off), the hit-point label, and for the
+/// slowing and dashing kinds a sight circle.
 /// </summary>
 public static class EnemyTemplates
 {
@@ -37,9 +38,11 @@ public static class EnemyTemplates
         var root = new SceneObject(EnemySpawner.TemplateName(type), parent) { Tag = BattleTags.Enemy };
         root.AddComponent<CircleCollider>(c => c.Tag = BattleTags.Enemy);
         var body = new SceneObject("Body", root);
-        SpriteRenderer bodySprite = body.AddComponent<SpriteRenderer>(s => s.Sprite = BattleArt.EnemyBody(type));
-        SpriteRenderer partsSprite = new SceneObject("Parts", body).AddComponent<SpriteRenderer>();
-        (TextRenderer label, TextRenderer[] outline) = BuildLabel(root);
+        SpriteRenderer bodySprite = body.AddComponent<SpriteRenderer>(s => s.Sprite = BattleArt.EnemyLook(type));
+        var parts = new SceneObject("Parts", body);
+        SpriteRenderer partsSprite = parts.AddComponent<SpriteRenderer>();
+        parts.SetActive(false);
+        TextRenderer label = BuildLabel(root);
         Sight? sight = type is 3 or 4 ? BuildSight(root) : null;
         root.AddComponent<T>(enemy =>
         {
@@ -47,7 +50,6 @@ public static class EnemyTemplates
             enemy.enemySpriteComponent = bodySprite;
             enemy.enemyPartsSpriteComponent = partsSprite;
             enemy.hpText = label;
-            enemy.hpOutline = outline;
             enemy.partsSprite = Enumerable.Range(1, BattleArt.EnemyKinds).Select(BattleArt.EnemyParts).ToArray();
             switch (enemy)
             {
@@ -62,28 +64,17 @@ public static class EnemyTemplates
         return root;
     }
 
-    // Dark copies come first so that, at the same sorting order, the white text draws over them.
-    private static (TextRenderer Label, TextRenderer[] Outline) BuildLabel(SceneObject root)
+    private static TextRenderer BuildLabel(SceneObject root)
     {
         var labelObject = new SceneObject("HpLabel", root);
         labelObject.Transform.LocalScale = new Vector3(LabelScale, LabelScale, 1f);
-        var outline = new List<TextRenderer>();
-        foreach (var (dx, dy) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
-        {
-            var copy = new SceneObject("Outline", labelObject);
-            copy.Transform.LocalPosition = new Vector3(dx * OutlineOffset, dy * OutlineOffset, 0f);
-            outline.Add(copy.AddComponent<TextRenderer>(t =>
-            {
-                t.Font = LabelFont;
-                t.Color = OutlineColor;
-            }));
-        }
-        TextRenderer label = labelObject.AddComponent<TextRenderer>(t =>
+        return labelObject.AddComponent<TextRenderer>(t =>
         {
             t.Font = LabelFont;
             t.Color = Color.White;
+            t.OutlineColor = OutlineColor;
+            t.OutlineWidth = OutlineOffset;
         });
-        return (label, outline.ToArray());
     }
 
     private static Sight BuildSight(SceneObject root)

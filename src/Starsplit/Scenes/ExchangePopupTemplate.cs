@@ -22,7 +22,14 @@ public static class ExchangePopupTemplate
 
     private static readonly Vector2 FieldSize = new(460, 116);
     private static readonly Vector2 QuickSize = new(180, 100);
-    private static readonly Vector2 ExchangeSize = new(480, 150);
+    private static readonly Vector2 ExchangeSize = new(420, 150);
+    private static readonly Vector2 CloseSize = new(300, 150);
+    private const float CloseX = -220f;
+    private const float ExchangeX = 160f;
+    private static readonly Engine.Rendering.Color JewelTint = Engine.Rendering.Color.FromHex("#FFB8F0");
+
+    /// <summary>The plain way out, beside the exchange button.</summary>
+    public const string CloseCaption = "CLOSE";
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -46,8 +53,11 @@ public static class ExchangePopupTemplate
         Text(w, "GetCaption", "YOU GET", new(0, top - 515), new(400, 50), 36, Accent);
         var output = BuildField(w, "Output", new(0, top - 605), editable: false);
         var rate = Text(w, "Rate", "", new(0, top - 705), new(800, 50), 36, UiArt.TextSoft, bold: false);
-        var balance = Text(w, "Balance", "", new(0, top - 755), new(800, 50), 36, UiArt.TextSoft, bold: false);
-        var exchange = CaptionButton(w, "ButtonExchange", "EXCHANGE", UiSkinColor.Green, new(0, -WindowSize.Y / 2f + 110), ExchangeSize, 58);
+        var balance = Text(w, "Balance", "", new(0, top - 752), new(800, 50), 36, UiArt.TextSoft, bold: false);
+        var source = Text(w, "JewelSource", "", new(0, top - 802), new(820, 50), 34, JewelTint);
+        float buttonsY = -WindowSize.Y / 2f + 110;
+        var close = CaptionButton(w, "ButtonCancel", CloseCaption, UiSkinColor.Grey, new(CloseX, buttonsY), CloseSize, 52);
+        var exchange = CaptionButton(w, "ButtonExchange", "EXCHANGE", UiSkinColor.Green, new(ExchangeX, buttonsY), ExchangeSize, 58);
 
         var popup = frame.Root.AddComponent<PopupChargeCurrency>(p =>
         {
@@ -58,9 +68,11 @@ public static class ExchangePopupTemplate
             p.headline = headline;
             p.rateText = rate;
             p.balanceText = balance;
+            p.sourceText = source;
             p.TextTitle = frame.Title;
         });
         AddCloseButton(frame, popup.OnEventClose);
+        close.Clicked += popup.OnEventClose;
         return frame.Root;
     }
 

@@ -39,6 +39,8 @@ public static class FirstLoadScene
         BuildCover(root, host);
         SceneControlManager.Instance.sceneChangeLoading = SceneFadeCover.Build();
         UIManager.Instance.modalLoading = ModalLoadingCover.Build();
+        StartupProblemBuilder.BuildErrorScreen();
+        StartupProblemBuilder.BuildSaveWarning();
         // The age gate's block stays over the cover and the game scene until it is passed.
         QoSetup.BuildFirstLoad(root);
     }
@@ -68,6 +70,14 @@ public static class FirstLoadScene
         var ui = new SceneObject(nameof(UIManager));
         ui.AddComponent<UIManager>();
         ui.MarkPersistent();
+        var texts = new SceneObject(nameof(LocalizingStringManager));
+        texts.AddComponent<LocalizingStringManager>(m =>
+        {
+            m.FontDefault = FontNames.Default;
+            m.FontJapanese = FontNames.Japanese;
+            m.FontKorean = FontNames.Korean;
+        });
+        texts.MarkPersistent();
     }
 
     private static void BuildCover(SceneObject parent, GameHost host)

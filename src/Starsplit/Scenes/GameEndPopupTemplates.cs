@@ -18,15 +18,15 @@ public static class GameEndPopupTemplates
     public const string OverTitle = "GAME OVER";
 
     public static readonly Vector2 ClearSize = new(920, 1300);
+
+    private const float RewardRowHeight = 78f;
+    private const float ClearBaseHeight = 930f;
+    private const float SpinGap = 120f;
+    private const float ButtonsGap = 230f;
     public static readonly Vector2 OverSize = new(900, 960);
 
     public static SceneObject BuildClear(SceneObject parent)
     {
-        var frame = PopupFrame.Build(parent, "PopupGameClear", ClearSize, UiSkinColor.Green, ClearTitle);
-        var w = frame.Window.SceneObject;
-        var top = frame.ContentTop;
-        AddStars(w, top - 95);
-        Text(w, "Stage", StageLine(), 44f, new Vector2(0, top - 200), new Vector2(700, 60), Cyan);
         var stage = World.currentStage;
         var rows = new List<(string Icon, string Caption, int Amount)>
         {
@@ -38,11 +38,20 @@ public static class GameEndPopupTemplates
         {
             rows.Add((HudArt.Jewel, "JEWEL", stage.rewardJewel));
         }
-        Rewards(w, top - 250, rows);
+        // The window is as tall as its content: title, stars, rewards, spin gauge, buttons.
+        var size = new Vector2(ClearSize.X, ClearBaseHeight + rows.Count * RewardRowHeight);
+        var frame = PopupFrame.Build(parent, "PopupGameClear", size, UiSkinColor.Green, ClearTitle);
+        var w = frame.Window.SceneObject;
+        var top = frame.ContentTop;
+        AddStars(w, top - 95);
+        Text(w, "Stage", StageLine(), 44f, new Vector2(0, top - 200), new Vector2(700, 60), Cyan);
+        float rewardsBottom = Rewards(w, top - 250, rows);
 
-        var (gauge, amount, spin) = SpinGauge(w, -230);
-        var confirm = CurrencyButtonBuilder.Build(w, "ButtonGet", UiSkinColor.Green, new Vector2(-210, -510));
-        var reward = CurrencyButtonBuilder.Build(w, "ButtonWatchAd", UiSkinColor.Amber, new Vector2(210, -510), video: true);
+        float spinY = rewardsBottom - SpinGap;
+        var (gauge, amount, spin) = SpinGauge(w, spinY);
+        float buttonsY = spinY - ButtonsGap;
+        var confirm = CurrencyButtonBuilder.Build(w, "ButtonGet", UiSkinColor.Green, new Vector2(-210, buttonsY));
+        var reward = CurrencyButtonBuilder.Build(w, "ButtonWatchAd", UiSkinColor.Amber, new Vector2(210, buttonsY), video: true);
         var popup = frame.Root.AddComponent<PopupGameClear>(p =>
         {
             p.UseClosingByBlocker = false;
@@ -95,10 +104,10 @@ public static class GameEndPopupTemplates
         Picture(window, "StarMiddle", HudArt.Star, new Vector2(0, y + 8), new Vector2(150));
     }
 
-    // A dark panel hanging from y, one row per reward: icon, caption, amount.
-    private static void Rewards(SceneObject window, float y, IReadOnlyList<(string Icon, string Caption, int Amount)> rows)
+    // A dark panel hanging from y, one row per reward: icon, caption, amount; returns its bottom.
+    private static float Rewards(SceneObject window, float y, IReadOnlyList<(string Icon, string Caption, int Amount)> rows)
     {
-        const float rowHeight = 78f;
+        const float rowHeight = RewardRowHeight;
         const float width = 760f;
         var height = 40f + rows.Count * rowHeight;
         var sprites = window.Host.Rendering.Sprites;
@@ -112,6 +121,7 @@ public static class GameEndPopupTemplates
             Text(panel, caption + " Amount", "+" + amount.ToString(CultureInfo.InvariantCulture), 46f, new Vector2(width / 2f - 190, rowY),
                 new Vector2(300, 60), Gold, Alignment.MiddleRight);
         }
+        return y - height;
     }
 
     private static (Slider Gauge, Label Amount, Button Spin) SpinGauge(SceneObject window, float y)

@@ -28,7 +28,10 @@ public static class LobbyBuilder
     private static readonly Vector2 MenuButtonPosition = new(95, -300);
     private static readonly Vector2 MenuColumnPosition = new(0, -385);
     private static readonly Vector2 ToggleOffset = new(380, 200);
-    private static readonly Vector2 EnergyTimerPosition = new(380, -300);
+    // The token countdown hangs under the token display of the currency bar.
+    private static readonly Vector2 EnergyTimerPosition = new(20, -150);
+    private static readonly Vector2 EnergyTimerSize = new(270, 58);
+    public const string RechargeCaption = "+1 in";
     private const int MenuButtonSize = 130;
     private const int MenuItemSize = 112;
     private const float MenuItemSpacing = 135f;
@@ -131,16 +134,18 @@ public static class LobbyBuilder
     private static void BuildEnergyTimer(SceneObject parent)
     {
         var sprites = parent.Host.Rendering.Sprites;
-        var pill = UiFactory.CreateImage("EnergyTimer", parent, UiArt.Pill(sprites, 230, 70));
+        var pill = UiFactory.CreateImage("EnergyTimer", parent, UiArt.Pill(sprites, (int)EnergyTimerSize.X, (int)EnergyTimerSize.Y));
         pill.RaycastTarget = false;
         pill.RectTransform.SetAnchor(new Vector2(0.5f, 1));
+        pill.RectTransform.SizeDelta = EnergyTimerSize;
         pill.RectTransform.AnchoredPosition = EnergyTimerPosition;
-        var clock = Picture(pill.SceneObject, "Clock", LobbyIconArt.Clock(sprites), new(-72, 0), new(50, 50));
-        var label = Text(pill.SceneObject, "Lefted", "05:00", new(25, 0), new(150, 60), 40);
+        var token = Picture(pill.SceneObject, "Token", LobbyIconArt.Currency(sprites, Core.CURRENCY_TYPE.TOKEN), new(-100, 0), new(44, 44));
+        var caption = Text(pill.SceneObject, "Caption", RechargeCaption, new(-30, 0), new(100, 50), 30, UiArt.TextSoft, bold: false);
+        var label = Text(pill.SceneObject, "Lefted", "05:00", new(68, 0), new(120, 54), 38);
         pill.SceneObject.AddComponent<EnergyTimer>(t =>
         {
             t.lefted = label;
-            t.companions.AddRange(new Graphic[] { pill, clock });
+            t.companions.AddRange(new Graphic[] { pill, token, caption });
         });
     }
 

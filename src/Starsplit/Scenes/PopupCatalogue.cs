@@ -25,6 +25,7 @@ public static class PopupCatalogue
             Add(list, PopupType.PopupGameClear, GameEndPopupTemplates.BuildClear);
             Add(list, PopupType.PopupRevive, RevivePopupTemplate.Build);
             Add(list, PopupType.PopupRewardSpin, RewardSpinPopupTemplate.Build);
+            Add(list, PopupType.PopupPause, PausePopupTemplate.Build);
         });
     }
 

@@ -29,5 +29,6 @@ public static class PopupLayer
         blocker.SceneObject.SetActive(false);
         manager.ObjBackBlocking = blocker.SceneObject;
         manager.EventTriggerBackBlocking = blocker.SceneObject.AddComponent<PressTrigger>();
+        root.AddComponent<PopupConfirmKey>();
     }
 }

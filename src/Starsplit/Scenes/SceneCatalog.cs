@@ -30,7 +30,7 @@ public static class SceneCatalog
             {
                 new SceneObject(nameof(Pilot), root).AddComponent<Pilot>();
             }
-        });
+        }, options.PilotThinkSeconds ?? AutopilotPopupAnswerer.DefaultThinkSeconds);
         scenes.Register(BattleSceneBuilder.SceneName, _ => BattleSceneBuilder.Build(GameHost.Current!, battle));
     }
 }

@@ -33,6 +33,8 @@ public static class SettingPopupTemplate
         pill.RaycastTarget = false;
         var id = Text(pill.SceneObject, "DeviceId", "", Vector2.Zero, new(720, 60), 30, UiArt.TextSoft, bold: false);
         var copy = CaptionButton(w, "ButtonCopy", "COPY", UiSkinColor.Green, new(0, -WindowSize.Y / 2f + 95), new(300, 120), 50);
+        var copied = Text(w, "Copied", "", new(0, idTop - 145), new(500, 50), 36, NextLevel);
+        copied.Alpha = 0f;
 
         var popup = frame.Root.AddComponent<PopupSetting>(p =>
         {
@@ -43,6 +45,7 @@ public static class SettingPopupTemplate
             (p.btn_sfx, p.icon_sfx, p.sfxState) = (sfx.Face, sfx.Icon, sfx.State);
             (p.btn_haptic, p.icon_haptic, p.hapticState) = (haptic.Face, haptic.Icon, haptic.State);
             p.deviceId = id;
+            p.copiedText = copied;
         });
         bgm.Button.Clicked += popup.OnEventBGMButton;
         sfx.Button.Clicked += popup.OnEventSFXButton;

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Starsplit.Art;
 using Starsplit.Battle;
+using Starsplit.Battle.Hud;
 using Starsplit.Battle.Ship;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Physics;
@@ -18,6 +21,11 @@ public static class ShipSceneBuilder
     public const int SwipeCanvasOrder = -10;
 
     public const string SwipeCanvasName = "SwipeCanvas";
+
+    public const string PauseButtonName = "ButtonPause";
+    private const string PauseCaption = "II";
+    private static readonly Vector2 PauseButtonSize = new(120, 120);
+    private static readonly Vector2 PauseButtonPosition = new(95, -330);
 
     // Pairs that never react to each other; skipping them keeps the contact step cheap.
     private static readonly (string A, string B)[] Ignored =
@@ -55,6 +63,28 @@ public static class ShipSceneBuilder
         Canvas canvas = UiFactory.CreateCanvas(SwipeCanvasName, SwipeCanvasOrder);
         Image surface = UiFactory.CreatePanel("SwipeArea", canvas.SceneObject, Color.Clear);
         surface.RectTransform.Stretch();
-        return surface.SceneObject.AddComponent<SwipeArea>();
+        surface.SceneObject.AddComponent<OutsideTap>();
+        SwipeArea swipe = surface.SceneObject.AddComponent<SwipeArea>();
+        surface.SceneObject.AddComponent<KeySteering>();
+        Button pause = BuildPauseButton(canvas.SceneObject);
+        surface.SceneObject.AddComponent<FightPause>(f => f.pauseButton = pause);
+        return swipe;
+    }
+
+    // Top left, under the currency bar and the stage gauge; shown during the fight only.
+    private static Button BuildPauseButton(SceneObject canvas)
+    {
+        var sprite = UiArt.Button(canvas.Host.Rendering.Sprites, UiSkinColor.Blue, (int)PauseButtonSize.X, (int)PauseButtonSize.Y);
+        Button button = UiFactory.CreateButton(PauseButtonName, canvas, sprite, PauseButtonPosition, PauseButtonSize, PauseCaption);
+        RectTransform rect = button.SceneObject.GetComponent<RectTransform>()!;
+        rect.SetAnchor(new Vector2(0f, 1f));
+        rect.AnchoredPosition = PauseButtonPosition;
+        if (button.SceneObject.Find("Caption")?.GetComponent<Label>() is { } caption)
+        {
+            caption.FontSize = 56f;
+            caption.Font = FontNames.Bold;
+        }
+        button.SceneObject.SetActive(false);
+        return button;
     }
 }

@@ -18,16 +18,23 @@ public static class UpgradeRowBuilder
 
     private const float IconSize = 64f;
 
+    private static readonly Engine.Rendering.Color FlashTint = Engine.Rendering.Color.FromHex("#C8FFB0");
+
     public static UpgradeUIElement Build(SceneObject parent, string name, Vector2 position)
     {
         var sprites = parent.Host.Rendering.Sprites;
-        var row = UiFactory.CreateImage(name, parent, LobbyPanelArt.Row(sprites, (int)Size.X, (int)Size.Y), position, Size);
+        var face = LobbyPanelArt.Row(sprites, (int)Size.X, (int)Size.Y);
+        var row = UiFactory.CreateImage(name, parent, face, position, Size);
         var o = row.SceneObject;
+        var flash = Picture(o, "Flash", LobbyPanelArt.RowFlash(sprites, (int)Size.X, (int)Size.Y), Vector2.Zero, Size);
+        flash.Color = FlashTint.WithAlpha(0f);
         var head = Text(o, "Head", "", new(-255, 30), new(330, 60), 48, alignment: Alignment.MiddleLeft);
         var current = Text(o, "Current", "", new(-355, -32), new(130, 46), 36, UiArt.TextSoft, Alignment.MiddleLeft, bold: false);
         Text(o, "Arrow", "\u2192", new(-300, -32), new(50, 46), 36, UiArt.TextSoft, bold: false);
         var next = Text(o, "Next", "", new(-212, -32), new(130, 46), 36, NextLevel, Alignment.MiddleLeft);
-        var value = Text(o, "Value", "", new(60, 0), new(230, 90), 64, Accent);
+        var value = Text(o, "Value", "", new(-55, 0), new(150, 90), 58, Accent, Alignment.MiddleRight);
+        // The arrow needs the regular face, as on the level line.
+        var preview = Text(o, "Preview", "", new(100, -2), new(140, 70), 40, NextLevel, Alignment.MiddleLeft, bold: false);
         var buy = BuildBuyButton(o, new Vector2(290, 2));
         return o.AddComponent<UpgradeUIElement>(e =>
         {
@@ -35,6 +42,8 @@ public static class UpgradeRowBuilder
             e.currentText = current;
             e.nextText = next;
             e.valueText = value;
+            e.previewText = preview;
+            e.flash = flash;
             e.buyButton = buy;
         });
     }
@@ -43,6 +52,7 @@ public static class UpgradeRowBuilder
     {
         var sprites = parent.Host.Rendering.Sprites;
         var live = UiArt.Button(sprites, UiSkinColor.Green, (int)ButtonSize.X, (int)ButtonSize.Y);
+        var unaffordable = UiArt.Button(sprites, UiSkinColor.Slate, (int)ButtonSize.X, (int)ButtonSize.Y);
         var maxed = UiArt.Button(sprites, UiSkinColor.Grey, (int)ButtonSize.X, (int)ButtonSize.Y);
         var button = UiFactory.CreateButton("BuyButton", parent, live, position, ButtonSize);
         button.Colors = button.Colors with { Disabled = new Engine.Rendering.Color(1, 1, 1, 0.9f) };
@@ -57,6 +67,7 @@ public static class UpgradeRowBuilder
             b.icon = icon;
             b.price = price;
             b.liveSprite = live;
+            b.shortSprite = unaffordable;
             b.maxedSprite = maxed;
         });
     }

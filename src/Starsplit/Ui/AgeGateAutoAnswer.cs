@@ -1,4 +1,5 @@
 using Larkwell.Qo;
+using Starsplit.Battle.Autopilot;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
 
@@ -26,7 +27,6 @@ public sealed class AgeGateAutoAnswer : Component
         {
             return;
         }
-        AgeField.Text = Answer;
-        Gate.ButtonAccept.Press();
+        PilotActions.AnswerAge(this, Answer);
     }
 }

@@ -6,8 +6,8 @@ using Starsplit.Engine.Rendering;
 namespace Starsplit.Ui;
 
 /// <summary>
-/// The intro cover's gate: once every game-data table is installed it plays the cover's end
-/// animation; when that has played, the game scene loads and the cover goes away.
+/// The intro cover's gate: once every game-data table is installed it brings the stored progress
+/// into the tables' ranges and plays the cover's end animation; when that has played, the game scene loads and the cover goes away.
 /// </summary>
 public sealed class BlockUIOver : Component
 {
@@ -37,6 +37,7 @@ public sealed class BlockUIOver : Component
         if (!endFlag && PlayerDataManager.HasInstance && PlayerDataManager.Instance.IsLoadFinished())
         {
             endFlag = true;
+            PlayerDataManager.Instance.ClampProgressToTables();
             animator?.PlayEnd();
         }
     }

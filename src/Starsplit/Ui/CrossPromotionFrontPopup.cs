@@ -1,5 +1,6 @@
 using System.Collections;
 using QoXPM;
+using Starsplit.Battle.Autopilot;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
@@ -80,7 +81,7 @@ public sealed class CrossPromotionFrontPopup : Component, IQoCrossPromotionObser
         yield return Wait.Seconds(AutoCloseSeconds);
         if (!popup.IsDestroyed && PopupManager.Instance.CurrentPopup == popup)
         {
-            popup.OnEventClose();
+            PilotActions.Close(this, PopupType.PopupCrossPromotion);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using System.Text;
 using System.Threading;
 
 namespace Starsplit.Util;
@@ -11,23 +12,43 @@ public sealed class HttpTransfer
 {
     private const string JsonMediaType = "application/json";
     private const string AuthorizationHeader = "Authorization";
+    private const int ReadChunkBytes = 64 * 1024;
+
+    /// <summary>The largest answer read (far above the largest game-data table); a larger one is <see cref="TooLarge"/>.</summary>
+    public const int MaxAnswerBytes = 4 * 1024 * 1024;
 
     private readonly CancellationTokenSource cancel = new();
     private volatile bool done;
+    private TapedRequest? taped;
 
     private HttpTransfer(string url) => Url = url;
 
     public string Url { get; }
 
-    public bool IsDone => done;
+    /// <summary>The answer is in (a replay's tape may give it instead of the network).</summary>
+    public bool IsDone
+    {
+        get
+        {
+            if (taped?.Look(done, () => new NetworkAnswer(Url, 0, Succeeded, Body, Failure, TooLarge)) is { } answer && !done)
+            {
+                (Succeeded, Body, Failure, TooLarge) = (answer.Succeeded, answer.Body, answer.Failure, answer.TooLarge);
+                done = true;
+            }
+            return done;
+        }
+    }
 
     /// <summary>The answer had a success status; <see cref="Body"/> holds its text.</summary>
     public bool Succeeded { get; private set; }
 
     public string Body { get; private set; } = "";
 
-    /// <summary>Why the transfer failed (no address, network error, HTTP status), or empty.</summary>
+    /// <summary>Why the transfer failed (no address, network error, HTTP status, size), or empty.</summary>
     public string Failure { get; private set; } = "";
+
+    /// <summary>The answer had a success status but was larger than <see cref="MaxAnswerBytes"/>; only that much was read.</summary>
+    public bool TooLarge { get; private set; }
 
     /// <summary>Posts a JSON body.</summary>
     /// <param name="authorization">The whole "Authorization" value, or null to send none.</param>
@@ -55,7 +76,12 @@ public sealed class HttpTransfer
 
     private static HttpTransfer Start(HttpClient client, string url, HttpContent content, string? authorization)
     {
-        var transfer = new HttpTransfer(url);
+        var transfer = new HttpTransfer(url) { taped = TapedRequest.Take() };
+        if (transfer.taped.FromTape)
+        {
+            content.Dispose();
+            return transfer;
+        }
         _ = transfer.RunAsync(client, content, authorization);
         return transfer;
     }
@@ -69,17 +95,21 @@ public sealed class HttpTransfer
             {
                 request.Headers.TryAddWithoutValidation(AuthorizationHeader, authorization);
             }
-            using HttpResponseMessage response = await client.SendAsync(request, cancel.Token).ConfigureAwait(false);
-            string text = await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
-            if (response.IsSuccessStatusCode)
-            {
-                Body = text;
-                Succeeded = true;
-            }
-            else
+            using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
             {
                 Failure = $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}";
+                return;
             }
+            string? text = await ReadCappedAsync(response.Content).ConfigureAwait(false);
+            if (text is null)
+            {
+                TooLarge = true;
+                Failure = $"the answer is larger than {MaxAnswerBytes} bytes";
+                return;
+            }
+            Body = text;
+            Succeeded = true;
         }
         catch (Exception e)
         {
@@ -90,5 +120,29 @@ public sealed class HttpTransfer
         {
             done = true;
         }
+    }
+
+    // Null when the body goes past the cap; the rest is never read.
+    private async Task<string?> ReadCappedAsync(HttpContent content)
+    {
+        if (content.Headers.ContentLength > MaxAnswerBytes)
+        {
+            return null;
+        }
+        using Stream body = await content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        byte[] buffer = new byte[ReadChunkBytes];
+        int read;
+        while ((read = await body.ReadAsync(buffer, cancel.Token).ConfigureAwait(false)) > 0)
+        {
+            if (kept.Length + read > MaxAnswerBytes)
+            {
+                return null;
+            }
+            kept.Write(buffer, 0, read);
+        }
+        kept.Position = 0;
+        using var reader = new StreamReader(kept, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return await reader.ReadToEndAsync(cancel.Token).ConfigureAwait(false);
     }
 }

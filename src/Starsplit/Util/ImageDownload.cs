@@ -18,12 +18,24 @@ public sealed class ImageDownload
 
     private readonly CancellationTokenSource cancel = new();
     private volatile bool done;
+    private TapedRequest? taped;
 
     private ImageDownload(string url) => Url = url;
 
     public string Url { get; }
 
-    public bool IsDone => done;
+    /// <summary>The picture is in or the download failed (a replay's tape may say which instead of the network).</summary>
+    public bool IsDone
+    {
+        get
+        {
+            if (taped?.Look(done, () => new NetworkAnswer(Url, 0, Succeeded, Convert.ToBase64String(Bytes), Failure)) is { } answer && !done)
+            {
+                Replay(answer);
+            }
+            return done;
+        }
+    }
 
     /// <summary>The body was fetched and decoded: <see cref="Bytes"/> and <see cref="Image"/> are set.</summary>
     public bool Succeeded { get; private set; }
@@ -44,6 +56,11 @@ public sealed class ImageDownload
             download.done = true;
             return download;
         }
+        download.taped = TapedRequest.Take();
+        if (download.taped.FromTape)
+        {
+            return download;
+        }
         // The client's time-out ends at the headers; the body gets the same time again at most.
         if (client.Timeout != Timeout.InfiniteTimeSpan)
         {
@@ -51,6 +68,18 @@ public sealed class ImageDownload
         }
         _ = download.RunAsync(client, maxBytes);
         return download;
+    }
+
+    private void Replay(NetworkAnswer answer)
+    {
+        Failure = answer.Failure;
+        if (answer.Succeeded && ImageDecoder.TryDecode(Convert.FromBase64String(answer.Body), out var image))
+        {
+            Bytes = Convert.FromBase64String(answer.Body);
+            Image = image;
+            Succeeded = true;
+        }
+        done = true;
     }
 
     /// <summary>True for an https address, or an http address on a loopback host.</summary>

@@ -3,30 +3,37 @@ using System.Globalization;
 namespace Starsplit.Util;
 
 /// <summary>
-/// <see cref="Utility.FloatToUnit(float)"/> for values that come back often (the hit points an
-/// enemy label shows after each hit), without a new string each time. Kept per thread, as the
-/// culture is.
+/// <see cref="Utility.FloatToUnit(float)"/> for texts that come back often (the hit points an
+/// enemy label shows after each hit), without a new string each time: the text is written into a
+/// buffer and looked up by its characters, so every value that reads the same shares one string.
+/// Kept per thread, as the culture is.
 /// </summary>
 public static class UnitTextCache
 {
-    /// <summary>Values kept before all are dropped.</summary>
+    /// <summary>Texts kept before all are dropped.</summary>
     public const int Capacity = 4096;
 
-    [ThreadStatic] private static Dictionary<float, string>? texts;
+    [ThreadStatic] private static Dictionary<string, string>? texts;
     [ThreadStatic] private static CultureInfo? culture;
 
     public static string Of(float value)
     {
-        texts ??= new Dictionary<float, string>();
+        texts ??= new Dictionary<string, string>(StringComparer.Ordinal);
         if (!ReferenceEquals(culture, CultureInfo.CurrentCulture) || texts.Count >= Capacity)
         {
             texts.Clear();
             culture = CultureInfo.CurrentCulture;
         }
-        if (!texts.TryGetValue(value, out string? text))
+        Span<char> buffer = stackalloc char[Utility.UnitTextLength];
+        if (!Utility.TryFormatUnit(value, buffer, out int written))
         {
-            text = Utility.FloatToUnit(value);
-            texts[value] = text;
+            return Utility.FloatToUnit(value);
+        }
+        var byText = texts.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (!byText.TryGetValue(buffer[..written], out string? text))
+        {
+            text = new string(buffer[..written]);
+            texts[text] = text;
         }
         return text;
     }

@@ -17,6 +17,9 @@ public static partial class Utility
     private const int Million = 1000000;
     private const string OneDecimal = "0.0";
 
+    /// <summary>Room for any unit text of a float (the largest is about 40 characters).</summary>
+    public const int UnitTextLength = 64;
+
     /// <summary>
     /// The rotation about z that turns up (0, 1, 0) into <paramref name="dir"/>, in [0, 360),
     /// counter-clockwise: up 0, left 90, right 270.
@@ -59,11 +62,27 @@ public static partial class Utility
     /// <summary>As the integer version; below 1000 the fraction is dropped.</summary>
     public static string FloatToUnit(float value)
     {
+        Span<char> text = stackalloc char[UnitTextLength];
+        return TryFormatUnit(value, text, out int written) ? new string(text[..written]) : WithUnit(value);
+    }
+
+    /// <summary>The text of <see cref="FloatToUnit(float)"/> written into <paramref name="destination"/>, without a string.</summary>
+    public static bool TryFormatUnit(float value, Span<char> destination, out int written)
+    {
+        var culture = CultureInfo.CurrentCulture;
         if (value < Thousand)
         {
-            return ((long)MathF.Truncate(value)).ToString(CultureInfo.CurrentCulture);
+            return ((long)MathF.Truncate(value)).TryFormat(destination, out written, default, culture);
         }
-        return WithUnit(value);
+        double wide = value;
+        var (scaled, unit) = wide < Million ? (wide / Thousand, 'K') : (wide / Million, 'M');
+        if (!scaled.TryFormat(destination, out written, OneDecimal, culture) || written == destination.Length)
+        {
+            written = 0;
+            return false;
+        }
+        destination[written++] = unit;
+        return true;
     }
 
     /// <summary>A writable path: the parent of the persistent-data folder, joined with the file name.</summary>

@@ -76,24 +76,26 @@ public sealed class EffectTests
         Assert.True(MeanOffset(fx, at).X > 0.02f);
     }
 
-    // A missile that hits in the moment between a lost fight and the result leaves its blast behind.
-    [Theory]
-    [InlineData(EffectSpawner.missileBulletEffName)]
-    [InlineData(EffectSpawner.enemyDeadEffName)]
-    [InlineData(EffectSpawner.laserBulletEffName)]
-    public void AtTheEndOfAGameEveryEffectStillPlayingGoesBackToItsPool(string name)
+    // A game ends and the next starts at once: effects of the last hits must not be out at its start.
+    [Fact]
+    public void EffectsStillPlayingWhenAGameEndsAreBackInTheirPoolsAndServeTheNextGame()
     {
         using var fx = new EffectFixture();
-        SceneObject effect = fx.Create(name);
+        foreach (string name in EffectSpawner.AllEffectNames)
+        {
+            fx.Create(name);
+            fx.Create(name, rotated: true);
+        }
         fx.Run(0.1f);
-        Assert.True(effect.ActiveInHierarchy);
 
         EventManager.Instance.DispatchEvent(EVENT_TYPE.ON_END_GAME, fx.Sender, false);
 
-        Assert.False(effect.ActiveInHierarchy);
-        Assert.Equal(0, fx.Host.Pools.GetCounts(name).Active);
-        fx.Run(2f);
-        Assert.Equal(0, fx.Host.Pools.GetCounts(name).Active);
+        Assert.All(EffectSpawner.AllEffectNames, name => Assert.Equal((2, 0, 2), Counts(fx, name)));
+        SceneObject again = fx.Create(EffectSpawner.missileBulletEffName);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Equal((2, 1, 1), Counts(fx, EffectSpawner.missileBulletEffName));
+        fx.Run(3f);
+        Assert.False(again.ActiveInHierarchy);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Starsplit.Battle.Hud;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Pooling;
+using Starsplit.Engine.Rendering;
 
 namespace Starsplit.Tests.Battle;
 
@@ -23,7 +24,8 @@ public sealed class EnemyLifeTests : IDisposable
 
         Assert.Equal(before - 10.5f, enemy.hp, 4);
         Assert.Equal(((int)enemy.hp).ToString(), enemy.hpText.Text);
-        Assert.All(enemy.hpOutline, o => Assert.Equal(enemy.hpText.Text, o.Text));
+        var labels = battle.Host.Rendering.Build().AsSpan().ToArray().Where(c => c.Kind == DrawKind.Text && c.Text == enemy.hpText.Text).ToList();
+        Assert.Equal(0.9f, Assert.Single(labels).Outline.A, 3);
         Assert.True(enemy.alive);
         Assert.Empty(battle.Log.Entries);
     }

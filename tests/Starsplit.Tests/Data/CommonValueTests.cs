@@ -25,4 +25,11 @@ public sealed class CommonValueTests
         Assert.True(CommonValue.enemySize.Length > SpecDataValidator.MaxSizeClass);
         Assert.True(CommonValue.enemyFontSize.Length > SpecDataValidator.MaxSizeClass);
     }
+
+    [Fact]
+    public void TheSharedValidatorCountsTheGamesSideWeaponsAndBuffNames()
+    {
+        Assert.Equal(SpecDataValidator.SideWeaponCount, CommonValue.weapon_get_stage.Length - 1);
+        Assert.Equal(SpecDataValidator.BuffNameCount, CommonValue.buff_name.Length);
+    }
 }

@@ -40,6 +40,41 @@ public sealed class LoginTests : IDisposable
             "{" + exchange.Body[(exchange.Body.IndexOf("\"item_type_source\"", StringComparison.Ordinal))..]);
     }
 
+    /// <summary>The "user" value of a login answer (empty: no such key) and the uid it must leave.</summary>
+    public static TheoryData<string, int> OddUserRecords => new()
+    {
+        { """{"uid":"7","nickname":null,"fb_uid":null,"daily_score":null}""", 7 },
+        { """{"uid":"7","reg_datetime":"2019-05-10 12:34:56","last_access_dateTime":"yesterday"}""", 7 },
+        { """{"uid":"7","total_score":12.5,"is_no_ads_user":true,"daily_score":"3"}""", 7 },
+        { """{"uid":7,"game_normal":null,"game_story":null}""", 7 },
+        { """{"uid":"7","game_normal":[null,{"item_id":"x"}],"game_story":[{"level_id_array":null}]}""", 7 },
+        { """{"uid":-12}""", -12 },
+        { """{"uid":7.5}""", 0 },
+        { """{"uid":"7x"}""", 0 },
+        { """{"uid":99999999999}""", 0 },
+        { """{"uid":null}""", 0 },
+        { """{"uid":{"n":7}}""", 0 },
+        { "null", 0 },
+        { "[1,2]", 0 },
+        { "", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddUserRecords))]
+    public void AnyUserRecordReachesOnlineAndOnlyADecimalIntegerUidChangesTheNumber(string user, int uid)
+    {
+        string userKey = user.Length == 0 ? "" : "\"user\":" + user + ",";
+        sync.Http.Answer(NetRequestLogin.subUrl, "{\"code\":0,\"data\":{" + userKey + "\"token\":\"" + SyncFixture.Token + "\"}}");
+
+        sync.Start();
+        sync.StepUntilLoaded();
+
+        Assert.Equal(LoginState.Online, sync.Progress.LoginState);
+        Assert.Equal(uid, sync.Progress.GetUID());
+        Assert.Equal(SyncFixture.Token, sync.Network.token);
+        Assert.False(sync.Progress.IsUsingCachedData);
+    }
+
     [Fact]
     public void BeforeAnyLoginTheTokenIsTheOneStoredByAnEarlierRun()
     {

@@ -120,6 +120,21 @@ public sealed class PlayerDataManagerTests : IDisposable
         Assert.False(Store.HasKey(key + PlayerDataManager.UnreadableSuffix + "_2"));
     }
 
+    [Theory]
+    [InlineData(GamePlayData.key_level, "1.5")]
+    [InlineData(GamePlayData.key_swl, "{\"a\": 1}")]
+    public void AValueTheStoreCannotReadTakesTheUnreadablePath(string key, string raw)
+    {
+        SaveSample();
+        Store.SetDamaged(key, raw);
+
+        Manager.LoadGamePlayData();
+
+        Assert.Equal(raw, Store.GetString(key + PlayerDataManager.UnreadableSuffix));
+        Assert.Equal(1234, Manager.GetMoney());
+        Assert.Contains(key, log.ToString());
+    }
+
     [Fact]
     public void ASecondDifferentUnreadableValueIsKeptBesideTheFirst()
     {

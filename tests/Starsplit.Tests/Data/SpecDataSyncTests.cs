@@ -32,7 +32,7 @@ public sealed class SpecDataSyncTests : IDisposable
     [Fact]
     public void AnUnreadableTableUsesTheOlderCachedCopyAndKeepsItsVersion()
     {
-        ResPacketWaveSpecDataList cached = new() { data = [SpecDataFixture.Wave(1, 1, 99)] };
+        ResPacketWaveSpecDataList cached = new() { data = [SpecDataFixture.Wave(1, 1, 99), SpecDataFixture.Wave(2, 2, 1), SpecDataFixture.Wave(3, 2, 2)] };
         sync.Preferences.SetString("SpecData_Wave", SpecDataSync.Serialize(cached));
         sync.Preferences.SetInt("vSpecData_Wave", 1);
         sync.AnswerVersions(SyncFixture.AllAt(2));

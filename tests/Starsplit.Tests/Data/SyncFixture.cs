@@ -20,10 +20,10 @@ internal sealed class SyncFixture : IDisposable
     private readonly NetFixture net;
     private PlayerDataManager? progress;
 
-    public SyncFixture(MemoryPreferenceStore? preferences = null, bool offline = false)
+    public SyncFixture(MemoryPreferenceStore? preferences = null, bool offline = false, bool packaged = true)
     {
         Preferences = preferences ?? new MemoryPreferenceStore();
-        net = new NetFixture(offline: offline, platform: GameRun.Platform(Preferences));
+        net = new NetFixture(offline: offline, platform: GameRun.Platform(Preferences, packaged));
         Http.Answer(NetRequestLogin.subUrl, LoginAnswer);
         Http.Answer(NetRequestSpecData.subUrl, request => TableBody(request.Json.GetProperty("data").GetString()!));
         SpecDataSync.OnTablesInstalled = () => ItemInstalls++;

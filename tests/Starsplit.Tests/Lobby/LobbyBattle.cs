@@ -1,3 +1,4 @@
+using Starsplit.Art;
 using Starsplit.Engine.Core;
 using Starsplit.Scenes;
 using Starsplit.Tests.Battle;
@@ -31,5 +32,22 @@ internal static class LobbyBattle
         lobby.Host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
         lobby.Step();
         return (pilot, driver);
+    }
+
+    /// <summary>The same scene with the real HUD and nobody at the controls: the test taps for itself.</summary>
+    public static StandInEnemies BuildWithHud(LobbyFixture lobby)
+    {
+        StandInEnemies enemies = null!;
+        ArtCatalog.RegisterAll(lobby.Host.Rendering.Sprites);
+        BattleSceneBuilder.Register(lobby.Host, new BattleSceneSetup
+        {
+            AddEnemies = root => enemies = new SceneObject("Enemies", root).AddComponent<StandInEnemies>(),
+            AddHud = root => BattleHudBuilder.Build(root),
+            BeforeWorld = root => LobbyBuilder.Build(root, autoplay: false),
+            Popups = new RewardingPopups(lobby.Log),
+        });
+        lobby.Host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
+        lobby.Run(0.5f);
+        return enemies;
     }
 }

@@ -21,10 +21,10 @@ public sealed class LobbyRunTests
         using (var lobby = new LobbyFixture(BattleFixture.RealTables(), p => { p.token = 10; p.jewel = 0; }, platform))
         {
             var (pilot, driver) = LobbyBattle.Build(lobby);
-            // Frame by frame, so that the next game's stage has not started when the count is read.
-            for (int frame = 0; frame < MaxSeconds * 50 && driver.Games < GamesToPlay; frame++)
+            // Frame by frame, so the run stops in the frame the last game ends, before another stage can start.
+            for (int f = 0; f < MaxSeconds * 50 && driver.Games < GamesToPlay; f++)
             {
-                lobby.Step();
+                lobby.Host.Step();
             }
 
             Assert.Equal(GamesToPlay, driver.Games);

@@ -71,6 +71,27 @@ public sealed class SettingTests
     }
 
     [Fact]
+    public void Copy_says_Copied_for_a_moment_and_again_on_a_second_press()
+    {
+        using var lobby = new LobbyFixture();
+        var popup = lobby.Open<PopupSetting>(PopupType.PopupSetting);
+        lobby.Step();
+        Assert.Equal(0f, popup.copiedText!.Alpha);
+
+        popup.OnEventCopy();
+        lobby.Run(1f);
+        Assert.Equal((PopupSetting.CopiedMessage, 1f), (popup.copiedText.Text, popup.copiedText.Alpha));
+        lobby.Run(1f);
+        Assert.Equal(0f, popup.copiedText.Alpha);
+
+        popup.OnEventCopy();
+        lobby.Run(1f);
+        popup.OnEventCopy();
+        lobby.Run(0.6f);
+        Assert.Equal(1f, popup.copiedText.Alpha);
+    }
+
+    [Fact]
     public void The_stored_device_id_is_shown_and_the_stage_ui_hides_under_the_popup()
     {
         using var lobby = new LobbyFixture();

@@ -24,6 +24,14 @@ internal sealed class FakeHttpHandler : HttpMessageHandler
     public void Answer(string path, Func<CapturedRequest, string> json) =>
         routes[path] = request => Task.FromResult(Response(json(request), HttpStatusCode.OK));
 
+    /// <summary>Answers <paramref name="path"/> with 200 once the body's task ends (never blocking the sender).</summary>
+    public void AnswerLater(string path, Func<CapturedRequest, Task<string>> json) =>
+        routes[path] = async request => Response(await json(request), HttpStatusCode.OK);
+
+    /// <summary>Answers <paramref name="path"/> with 200 and a body made fresh for each request.</summary>
+    public void AnswerWith(string path, Func<HttpContent> content) =>
+        routes[path] = _ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content() });
+
     /// <summary>Answers of <paramref name="path"/> wait until the returned source is given a body.</summary>
     public TaskCompletionSource<string> Hold(string path)
     {

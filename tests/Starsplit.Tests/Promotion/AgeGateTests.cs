@@ -48,6 +48,28 @@ public sealed class AgeGateTests
         Assert.Equal((1, 1), (probe.Presses, probe.Drags));
     }
 
+    [Fact]
+    public void The_keyboard_alone_answers_the_panel_digits_then_enter()
+    {
+        using var run = new QoFixture();
+        var gate = Start(run, code: 1);
+        var accepted = 0;
+        gate.acceptEvent += () => accepted++;
+
+        run.Host.Input.HoldKeys(Starsplit.Engine.Input.InputKeys.Confirm);
+        run.Host.Step();
+        run.Host.Input.HoldKeys(Starsplit.Engine.Input.InputKeys.None);
+        Assert.Equal(0, accepted);
+        run.Host.Input.TypeText("20");
+        run.Host.Step();
+        run.Host.Input.HoldKeys(Starsplit.Engine.Input.InputKeys.Confirm);
+        run.Host.Step();
+
+        Assert.Equal(1, accepted);
+        Assert.Equal(20, PopupQoGoogleFamiliesPolicy.Age);
+        Assert.False(AgeGateBlock.IsBlocking);
+    }
+
     [Theory]
     [InlineData(1, 22, 2026)]
     [InlineData(0, 20, 2024)]

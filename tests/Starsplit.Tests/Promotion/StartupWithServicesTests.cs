@@ -68,8 +68,8 @@ public sealed class StartupWithServicesTests : IDisposable
             Assert.Equal((600, 200), (picture.Width, picture.Height));
             Assert.True(banner.ToggleObject!.ActiveInHierarchy);
             Assert.Equal(2, network.Gets);
-            Assert.True(File.Exists(Path.Combine(root, "device", "app", "starsplit_banner.png")));
-            Assert.True(File.Exists(Path.Combine(root, "device", "app", "starsplit_popup.png")));
+            Assert.True(File.Exists(Path.Combine(root, "device", "app", "meteor_banner.png")));
+            Assert.True(File.Exists(Path.Combine(root, "device", "app", "meteor_popup.png")));
         }
 
         using (var second = Boot(server))

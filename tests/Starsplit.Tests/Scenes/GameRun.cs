@@ -37,7 +37,7 @@ internal sealed class GameRun : IDisposable
     public PlayerDataManager Progress => PlayerDataManager.Instance;
 
     /// <summary>Test services whose packaged resources are the repository's content folder (or none).</summary>
-    public static PlatformServices Platform(IPreferenceStore? preferences = null, bool packaged = true, string? dataFolder = null)
+    public static PlatformServices Platform(IPreferenceStore? preferences = null, bool packaged = true, string? dataFolder = null, IResourceProvider? resources = null)
     {
         PlatformServices doubles = PlatformServices.CreateTestDoubles(dataFolder);
         return new PlatformServices
@@ -47,7 +47,7 @@ internal sealed class GameRun : IDisposable
             Links = doubles.Links,
             Clipboard = doubles.Clipboard,
             Vibrator = doubles.Vibrator,
-            Resources = packaged ? new ContentResources(ContentPaths.Content()) : new MemoryResources(),
+            Resources = resources ?? (packaged ? new ContentResources(ContentPaths.Content()) : new MemoryResources()),
             Clock = doubles.Clock,
         };
     }

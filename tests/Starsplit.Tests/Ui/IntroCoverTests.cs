@@ -34,8 +34,8 @@ public sealed class IntroCoverTests : IDisposable
         Start(packaged: false);
         Host.Step(FramesPerSecond * 5);
         Assert.Equal(IntroCoverState.Loading, IntroCover.State);
-        Assert.StartsWith(StartupLoading.LoadingText, Text("Gauge/Gauge Status").Text);
-        Assert.Equal(StartupLoading.OfflineNotice, Text("Notice").Text);
+        Assert.StartsWith(StartupLoading.FailedText, Text("Gauge/Gauge Status").Text);
+        Assert.Equal("", Text("Notice").Text);
 
         foreach (string table in SpecDataSync.LocalOrder)
         {
@@ -114,7 +114,8 @@ public sealed class IntroCoverTests : IDisposable
         }
 
         Assert.Contains(FirstLoadScene.Title, texts);
-        Assert.Contains(texts, t => t.StartsWith("Loading", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith(StartupLoading.FailedText, StringComparison.Ordinal));
+        Assert.Contains(StartupErrorScreen.Title, texts);
         Assert.Contains("star_dot", sprites);
         Assert.Contains("gauge_fill", sprites);
         Assert.Contains("emblem_ship", sprites);

@@ -18,6 +18,35 @@ public sealed class UnitTextCacheTests : EnglishCultureTests
         Assert.Same(first, UnitTextCache.Of(value));
     }
 
+    [Theory]
+    [InlineData(1250.1f, 1250.4f, "1.3K")]
+    [InlineData(12.2f, 12.9f, "12")]
+    [InlineData(2_500_001f, 2_540_000f, "2.5M")]
+    [InlineData(-5.5f, -5.1f, "-5")]
+    public void ValuesThatReadTheSameShareOneString(float one, float other, string text)
+    {
+        string first = UnitTextCache.Of(one);
+
+        Assert.Equal(text, first);
+        Assert.Same(first, UnitTextCache.Of(other));
+    }
+
+    [Theory]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void OddValuesGetTheTextOfFormattingAString(float value)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        string expected = value < 1000f ? ((long)MathF.Truncate(value)).ToString(culture)
+            : value < 1_000_000f ? ((double)value / 1000).ToString("0.0", culture) + "K"
+            : ((double)value / 1_000_000).ToString("0.0", culture) + "M";
+
+        Assert.Equal(expected, Utility.FloatToUnit(value));
+        Assert.Equal(expected, UnitTextCache.Of(value));
+    }
+
     [Fact]
     public void AnotherCultureGetsItsOwnText()
     {

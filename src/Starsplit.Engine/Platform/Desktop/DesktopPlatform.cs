@@ -26,10 +26,12 @@ public sealed class DesktopPlatform
     /// <param name="dataFolder">Preferences, the device id and the persistent-data folder live here.</param>
     /// <param name="contentFolder">The packaged resources.</param>
     /// <param name="clipboard">The clipboard to use; an in-process one when null.</param>
-    public static DesktopPlatform Create(string dataFolder, string contentFolder, DesktopClipboard? clipboard = null, TextWriter? log = null)
+    /// <param name="language">The device language instead of the OS culture's (a developer's setting), or null.</param>
+    public static DesktopPlatform Create(string dataFolder, string contentFolder, DesktopClipboard? clipboard = null, TextWriter? log = null,
+        string? language = null)
     {
         log ??= Console.Error;
-        var device = new DesktopDeviceInfo(dataFolder);
+        var device = new DesktopDeviceInfo(dataFolder, language, log);
         var rumble = new ScreenRumble();
         clipboard ??= new DesktopClipboard();
         var services = new PlatformServices

@@ -1,5 +1,6 @@
 using Starsplit.Engine.Audio;
 using Starsplit.Engine.Platform;
+using Starsplit.Engine.Platform.Desktop;
 
 namespace Starsplit.Art.Audio;
 
@@ -29,12 +30,14 @@ public static class GameAudio
         .. Jingles.Recipes(),
     ];
 
-    /// <summary>Registers every clip and cap group with <paramref name="sound"/>.</summary>
-    public static void RegisterAll(ISoundManager sound)
+    /// <summary>Registers every clip (made when first played, from <paramref name="cache"/> when it holds it) and cap group with <paramref name="sound"/>.</summary>
+    public static void RegisterAll(ISoundManager sound, HashedFileCache? cache = null)
     {
         foreach (var recipe in Recipes)
         {
-            sound.Register(Clip(recipe.Name), recipe.Group);
+            var name = recipe.Name;
+            // Made on first play: a start-up reads or synthesises none of them.
+            sound.Register(name, () => Clip(name, cache), recipe.Group);
         }
         foreach (var (group, cap) in GroupCaps)
         {
@@ -42,13 +45,13 @@ public static class GameAudio
         }
     }
 
-    /// <summary>The clip of that name, synthesised now if it has not been yet.</summary>
-    public static AudioClip Clip(string name)
+    /// <summary>The clip of that name, synthesised now (or read from <paramref name="cache"/>) if it has not been yet.</summary>
+    public static AudioClip Clip(string name, HashedFileCache? cache = null)
     {
         if (!Built.TryGetValue(name, out var clip))
         {
             var recipe = Recipes.FirstOrDefault(r => r.Name == name) ?? throw new KeyNotFoundException($"no sound named '{name}'");
-            clip = recipe.Build();
+            clip = cache is null ? recipe.Build() : CachedClip.Get(recipe, cache);
             Built[name] = clip;
         }
         return clip;

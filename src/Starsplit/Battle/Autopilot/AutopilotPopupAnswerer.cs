@@ -15,13 +15,16 @@ public sealed class AutopilotPopupAnswerer : Component
 {
     public const int AdvertisementEvery = 3;
 
-    private const float ThinkSeconds = 0.6f;
+    public const float DefaultThinkSeconds = 0.6f;
     private const float NoVideoSeconds = 2.5f;
     private const float GiveUpSeconds = 5f;
     private const string LaterButton = "Window/ButtonLater";
     private const string CloseButton = "Window/ButtonClose";
 
     private readonly Dictionary<Popup, Plan> plans = new();
+    /// <summary>How long a popup stays up before the pilot answers it.</summary>
+    public float thinkSeconds = DefaultThinkSeconds;
+
     private Popup? seen;
     private double seenAt;
     private int rewardOffers;
@@ -34,8 +37,8 @@ public sealed class AutopilotPopupAnswerer : Component
     public int ReviveOffers => reviveOffers;
 
     /// <summary>Adds the answerer under <paramref name="parent"/>.</summary>
-    public static AutopilotPopupAnswerer Attach(SceneObject parent) =>
-        new SceneObject("AutopilotPopupAnswerer", parent).AddComponent<AutopilotPopupAnswerer>();
+    public static AutopilotPopupAnswerer Attach(SceneObject parent, float thinkSeconds = DefaultThinkSeconds) =>
+        new SceneObject("AutopilotPopupAnswerer", parent).AddComponent<AutopilotPopupAnswerer>(a => a.thinkSeconds = thinkSeconds);
 
     protected override void FrameTick()
     {
@@ -54,7 +57,7 @@ public sealed class AutopilotPopupAnswerer : Component
                 plans.Remove(gone);
             }
         }
-        if (top is null || top.IsDestroyed || Host.Time.Time - seenAt < ThinkSeconds)
+        if (top is null || top.IsDestroyed || Host.Time.Time - seenAt < thinkSeconds)
         {
             return;
         }
@@ -170,11 +173,12 @@ public sealed class AutopilotPopupAnswerer : Component
     private static bool Ready(Button? button) =>
         button is { IsLive: true } && button.IsInteractable() && button.Transform.LocalScale.X >= 0.99f;
 
-    private static void Press(Button? button)
+    // Through the input, as a player's press: it lands at the start of the next frame.
+    private void Press(Button? button)
     {
         if (button is not null && Ready(button))
         {
-            button.Press();
+            PilotActions.Press(this, button);
         }
     }
 

@@ -5,9 +5,14 @@ using Starsplit.Util;
 
 namespace Starsplit.Battle.Hud;
 
-/// <summary>A button priced in a currency: its icon, the amount, a caption and the action of a click.</summary>
+/// <summary>
+/// A button priced in a currency: its icon, the amount, a caption and the action of a click.
+/// The icon and the amount sit side by side, centred together, whatever the amount's width.
+/// </summary>
 public sealed class CurrencyButton : Component
 {
+    private const float IconGap = 10f;
+
     public Button button = null!;
     public string[] currencyImages = Array.Empty<string>();
     public Image icon = null!;
@@ -26,12 +31,27 @@ public sealed class CurrencyButton : Component
             icon.Sprite = currencyImages[(int)type];
         }
         valText.Text = Utility.FloatToUnit(price);
+        CentreAmount();
         this.message.Text = message;
         val = price;
         onClickEvent = onEventBuy;
     }
 
     public int GetVal() => val;
+
+    // The amount is left-aligned in its box, so the pair is placed by the text's measured width.
+    private void CentreAmount()
+    {
+        RectTransform iconRect = icon.RectTransform;
+        RectTransform textRect = valText.RectTransform;
+        float iconWidth = iconRect.SizeDelta.X;
+        float textWidth = valText.PreferredWidth;
+        float left = -(iconWidth + IconGap + textWidth) / 2f;
+        iconRect.AnchoredPosition = new System.Numerics.Vector2(left + iconWidth / 2f, iconRect.AnchoredPosition.Y);
+        float box = MathF.Max(textRect.SizeDelta.X, textWidth + IconGap);
+        textRect.SizeDelta = new System.Numerics.Vector2(box, textRect.SizeDelta.Y);
+        textRect.AnchoredPosition = new System.Numerics.Vector2(left + iconWidth + IconGap + box / 2f, textRect.AnchoredPosition.Y);
+    }
 
     /// <summary>Switches the button off under its blocking cover.</summary>
     public void Off()

@@ -10,6 +10,9 @@ public sealed class CurrencyUI : Component
 {
     public List<UISwitch> switchList = new();
     public Transform alertUI = null!;
+
+    /// <summary>Parent of the flying icons; the bar itself when unset.</summary>
+    public Transform? flightUI;
     public Transform moneyUI = null!;
     public Transform energyUI = null!;
     public Transform jewelUI = null!;
@@ -25,7 +28,7 @@ public sealed class CurrencyUI : Component
         var dest = Destination(call.curencyType);
         for (int order = 0; order < call.amount; order++)
         {
-            var icon = Host.Pools.Spawn(CurrencyProp.TemplateName, SceneObject);
+            var icon = Host.Pools.Spawn(CurrencyProp.TemplateName, flightUI?.SceneObject ?? SceneObject);
             icon.Transform.LocalScale = Vector3.Zero;
             icon.Transform.Position = call.worldPosition;
             icon.GetComponent<CurrencyProp>()!.OnSpawn(dest, call.curencyType, order);

@@ -10,6 +10,7 @@ namespace Starsplit.Battle.Hud;
 /// The two lobby toggles that open the main-gun and the side-weapon upgrade panels (no blocker,
 /// no actions). Switching either closes the panel opened before; a stage start closes it too.
 /// A panel closed from elsewhere (the side menu closes every popup) switches its toggle off.
+/// A tap on the playfield beside an open panel closes it.
 /// </summary>
 public sealed class GameUI : Component
 {
@@ -22,6 +23,18 @@ public sealed class GameUI : Component
     public void OnWeaponUIButtonEvent(bool val) => OnToggle(val, PopupType.PopupWeapon);
 
     public void OnSideWeaponUIButtonEvent(bool val) => OnToggle(val, PopupType.PopupSideWeapon);
+
+    /// <summary>A tap outside every panel: the open one closes, with the toggle's sound.</summary>
+    public void OnOutsideTap()
+    {
+        if (current is null || !IsOpen(current))
+        {
+            return;
+        }
+        SoundSFX.Play(SoundName.lobby_menu_button_sfx);
+        CloseCurrent();
+        SwitchTogglesOff();
+    }
 
     public void OnStartStage(EVENT_TYPE eventType, Component sender, object? param)
     {

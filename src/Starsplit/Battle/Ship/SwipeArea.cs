@@ -25,6 +25,9 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
     public bool interaction;
     public Vector2 lastTouched;
 
+    /// <summary>A pointer drag on the area is under way.</summary>
+    public bool Dragging { get; private set; }
+
     protected override void OnCreated()
     {
         EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
@@ -59,6 +62,18 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
         {
             return;
         }
+        Dragging = true;
+        Touch();
+        lastTouched = eventData.Position;
+    }
+
+    /// <summary>What a finger put down does: leaves slow motion in the fight, or pays and starts it.</summary>
+    public void Touch()
+    {
+        if (!interaction)
+        {
+            return;
+        }
         if (flagFirst)
         {
             TimeScaler.Off();
@@ -71,7 +86,15 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
         {
             StartFight();
         }
-        lastTouched = eventData.Position;
+    }
+
+    /// <summary>What a lifted finger does: slow motion in the fight.</summary>
+    public void Lift()
+    {
+        if (interaction && flagFirst)
+        {
+            TimeScaler.On();
+        }
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -90,10 +113,8 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (interaction && flagFirst)
-        {
-            TimeScaler.On();
-        }
+        Dragging = false;
+        Lift();
     }
 
     private void StartFight()

@@ -11,7 +11,8 @@ namespace Starsplit.Ui.Lobby;
 /// <summary>
 /// The price button of an upgrade row. A click pays and upgrades when the balance allows it;
 /// otherwise it raises "Not enough coin" and opens the money exchange. A row without a next
-/// level shows "MAX" on a disabled button. The price turns red while the balance is short.
+/// level shows "MAX" on a disabled button. While the balance is short the button turns dark
+/// with a light red price and a dimmed coin, and a tap still explains why.
 /// </summary>
 public sealed class BuyButton : Component
 {
@@ -19,7 +20,9 @@ public sealed class BuyButton : Component
     public const string NotEnoughAlert = "Not enough coin";
 
     public static readonly Color PriceAffordable = Color.White;
-    public static readonly Color PriceShort = Color.FromHex("#FF7C7C");
+    public static readonly Color PriceShort = Color.FromHex("#FFB3A6");
+
+    private const float ShortIconAlpha = 0.55f;
 
     /// <summary>Icon sprite per <see cref="CURRENCY_TYPE"/>, by its value.</summary>
     public string[] currencyImages = [];
@@ -29,9 +32,10 @@ public sealed class BuyButton : Component
     public CURRENCY_TYPE type;
     public int val;
 
-    /// <summary>The button it sits on, and the button's picture while it can be bought and once maxed.</summary>
+    /// <summary>The button it sits on, and the button's picture while it can be bought, while the balance is short, and once maxed.</summary>
     public Button button = null!;
     public string liveSprite = "";
+    public string shortSprite = "";
     public string maxedSprite = "";
 
     private static readonly EVENT_TYPE[] BalanceEvents = [EVENT_TYPE.UPDATE_MONEY, EVENT_TYPE.UPDATE_TOKEN, EVENT_TYPE.UPDATE_JEWEL];
@@ -50,12 +54,11 @@ public sealed class BuyButton : Component
         this.price.Text = interactable ? Utility.FloatToUnit(price) : MaxText;
         this.price.RectTransform.AnchoredPosition = interactable ? pricePosition : new System.Numerics.Vector2(0, pricePosition.Y);
         button.Interactable = interactable;
-        if (button.TargetGraphic is Image face && liveSprite.Length > 0)
-        {
-            face.Sprite = interactable ? liveSprite : maxedSprite;
-        }
         ShowAffordability();
     }
+
+    /// <summary>True while the price is more than the balance (never for a maxed row).</summary>
+    public bool IsShort => !maxed && !PlayerDataManager.Instance.isBuyable(type, val);
 
     public void OnClick()
     {
@@ -93,6 +96,14 @@ public sealed class BuyButton : Component
 
     private void OnBalance(EVENT_TYPE eventType, Component sender, object? param) => ShowAffordability();
 
-    private void ShowAffordability() =>
-        price.Color = maxed || PlayerDataManager.Instance.isBuyable(type, val) ? PriceAffordable : PriceShort;
+    private void ShowAffordability()
+    {
+        bool isShort = IsShort;
+        price.Color = isShort ? PriceShort : PriceAffordable;
+        icon.Alpha = isShort ? ShortIconAlpha : 1f;
+        if (button.TargetGraphic is Image face && liveSprite.Length > 0)
+        {
+            face.Sprite = maxed ? maxedSprite : isShort && shortSprite.Length > 0 ? shortSprite : liveSprite;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Starsplit.Battle.Autopilot;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
@@ -11,7 +12,8 @@ namespace Starsplit.Ui.Lobby;
 /// The lobby half of the built-in pilot: between stages it takes the side weapon its profile
 /// wants and spends as its profile says (by default the best value it can afford, again and
 /// again), then makes sure the stage fee is there, trading jewels for tokens when it runs short
-/// or waiting for the recharge. The ship's pilot drags to start only once
+/// or waiting for the recharge. Each choice, purchase and trade is an input action carried out at
+/// the start of the next frame. The ship's pilot drags to start only once
 /// <see cref="ReadyToStart"/> is set. Any lobby popup left on top (the exchange the token gate
 /// opened, settings, collection) is closed again.
 /// </summary>
@@ -54,40 +56,25 @@ public sealed class LobbyAutopilot : Component
         StopRoutine(plan);
     }
 
-    /// <summary>Buys the cheapest upgrade the money covers; false when none is affordable.</summary>
-    public bool BuyCheapestUpgrade() => Buy(Affordable().OrderBy(o => o.Offer.Cost).Select(o => o.Offer).FirstOrDefault());
+    /// <summary>Buys the cheapest upgrade the money covers (carried out at the start of the next frame); false when none is affordable.</summary>
+    public bool BuyCheapestUpgrade() => Buy(Affordable().OrderBy(o => o.Offer.Cost).Select(o => (int?)o.Index).FirstOrDefault());
 
-    /// <summary>Buys the affordable upgrade that adds the most strength per coin; false when none is affordable or none adds any.</summary>
+    /// <summary>Buys the affordable upgrade that adds the most strength per coin (at the start of the next frame); false when none is affordable or none adds any.</summary>
     public bool BuyBestUpgrade()
     {
         float now = Strength(Loadout.Current());
         return Buy(Affordable()
-            .Select(o => (o.Offer, Gain: Strength(o.After) - now))
+            .Select(o => (o.Index, o.Offer.Cost, Gain: Strength(o.After) - now))
             .Where(o => o.Gain > 0)
-            .OrderByDescending(o => o.Gain / Math.Max(1, o.Offer.Cost))
-            .Select(o => o.Offer)
+            .OrderByDescending(o => o.Gain / Math.Max(1, o.Cost))
+            .Select(o => (int?)o.Index)
             .FirstOrDefault());
-    }
-
-    /// <summary>Spends as the profile says: the best value while the money lasts, one cheapest upgrade, or nothing.</summary>
-    public void Shop()
-    {
-        switch (Profile.Shopping)
-        {
-            case PilotShopping.BestValue:
-                while (BuyBestUpgrade())
-                {
-                }
-                break;
-            case PilotShopping.CheapestOnce:
-                BuyCheapestUpgrade();
-                break;
-        }
     }
 
     /// <summary>
     /// Selects the side weapon the profile holds to when it is owned; otherwise, for a spending
-    /// profile, the strongest owned side weapon when it is clearly stronger than the selected one. False when it keeps its choice.
+    /// profile, the strongest owned side weapon when it is clearly stronger than the selected one
+    /// (at the start of the next frame). False when it keeps its choice.
     /// </summary>
     public bool ChooseSideWeapon()
     {
@@ -112,13 +99,12 @@ public sealed class LobbyAutopilot : Component
         {
             return false;
         }
-        EventManager.Instance.DispatchEvent(EVENT_TYPE.CHANGE_SIDE_WEAPON, this, choice);
-        Progress.SetSelected(choice);
+        PilotActions.SelectSideWeapon(this, choice);
         Switches++;
         return true;
     }
 
-    /// <summary>Trades the fewest jewels that bring the tokens up to the stage fee, through the exchange popup.</summary>
+    /// <summary>Trades the fewest jewels that bring the tokens up to the stage fee, through the exchange popup (at the start of the next frame).</summary>
     public bool ExchangeForFee()
     {
         int missing = StageFee - Progress.GetToken();
@@ -128,13 +114,11 @@ public sealed class LobbyAutopilot : Component
             return false;
         }
         int jewels = (missing + perJewel - 1) / perJewel;
-        if (Progress.GetJewel() < jewels || PopupChargeCurrency.OpenFor(CURRENCY_TYPE.TOKEN) is not { } popup)
+        if (Progress.GetJewel() < jewels)
         {
             return false;
         }
-        popup.OnEventSetInput(jewels);
-        popup.OnEventExchange();
-        popup.OnEventClose();
+        PilotActions.Trade(this, jewels);
         Exchanges++;
         return true;
     }
@@ -153,7 +137,7 @@ public sealed class LobbyAutopilot : Component
         }
         if (top.m_PopupType is PopupType.PopupChargeCurrency or PopupType.PopupSetting or PopupType.PopupCollection)
         {
-            top.OnEventClose();
+            PilotActions.Close(this, top.m_PopupType);
         }
     }
 
@@ -169,12 +153,34 @@ public sealed class LobbyAutopilot : Component
     private IEnumerator Plan()
     {
         yield return Wait.Seconds(ThinkSeconds);
-        ChooseSideWeapon();
-        Shop();
+        if (ChooseSideWeapon())
+        {
+            yield return NextFrame();
+        }
+        switch (Profile.Shopping)
+        {
+            // Each purchase is carried out before the next is chosen.
+            case PilotShopping.BestValue:
+                while (BuyBestUpgrade())
+                {
+                    yield return NextFrame();
+                }
+                break;
+            case PilotShopping.CheapestOnce:
+                if (BuyCheapestUpgrade())
+                {
+                    yield return NextFrame();
+                }
+                break;
+        }
         while (Progress.GetToken() < StageFee)
         {
             yield return Wait.Seconds(ThinkSeconds);
-            if (!ExchangeForFee())
+            if (ExchangeForFee())
+            {
+                yield return NextFrame();
+            }
+            else
             {
                 yield return Wait.Seconds(RechargeWaitSeconds);
             }
@@ -182,35 +188,45 @@ public sealed class LobbyAutopilot : Component
         ReadyToStart = true;
     }
 
-    private bool Buy(UpgradeOffer? offer)
+    // An action is carried out at the start of the next frame.
+    private IEnumerator NextFrame()
     {
-        if (offer is null || !LobbyShop.Purchase(this, CURRENCY_TYPE.MONEY, offer.Cost, () => offer.Apply(this)))
+        long queued = Host.Time.FrameCount;
+        yield return Wait.Until(() => Host.Time.FrameCount > queued);
+    }
+
+    private bool Buy(int? index)
+    {
+        if (index is not { } i)
         {
             return false;
         }
-        SoundSFX.Play(SoundName.lobby_upgrade_button_sfx);
+        PilotActions.Purchase(this, i);
         Purchases++;
-        MoneySpent += offer.Cost;
+        MoneySpent += PilotActions.Offers()[i].Cost;
         return true;
     }
 
-    // Main gun rate and power, then the selected side weapon's strength and power, each with the loadout it leads to.
-    private static IEnumerable<(UpgradeOffer Offer, Loadout After)> Affordable()
+    // Entries of PilotActions.Offers (main-gun rate and power, then the selected side weapon's
+    // strength and power) that the money covers, each with the loadout it leads to.
+    private static IEnumerable<(int Index, UpgradeOffer Offer, Loadout After)> Affordable()
     {
         Loadout now = Loadout.Current();
-        IReadOnlyList<UpgradeOffer> main = UpgradeOffers.MainGun();
-        IReadOnlyList<UpgradeOffer> side = UpgradeOffers.SideWeapon(now.Side);
-        var all = new List<(UpgradeOffer, Loadout)>
+        List<UpgradeOffer> offers = PilotActions.Offers();
+        Loadout[] after =
+        [
+            now with { Rate = now.Rate + 1 },
+            now with { Power = now.Power + 1 },
+            now with { SideStrength = now.SideStrength + 1 },
+            now with { SidePower = now.SidePower + 1 },
+        ];
+        for (int i = 0; i < offers.Count && i < after.Length; i++)
         {
-            (main[0], now with { Rate = now.Rate + 1 }),
-            (main[1], now with { Power = now.Power + 1 }),
-        };
-        if (side.Count == 2)
-        {
-            all.Add((side[0], now with { SideStrength = now.SideStrength + 1 }));
-            all.Add((side[1], now with { SidePower = now.SidePower + 1 }));
+            if (offers[i].Upgradable && Progress.isBuyable(CURRENCY_TYPE.MONEY, offers[i].Cost))
+            {
+                yield return (i, offers[i], after[i]);
+            }
         }
-        return all.Where(o => o.Item1.Upgradable && Progress.isBuyable(CURRENCY_TYPE.MONEY, o.Item1.Cost));
     }
 
     private static float Strength(Loadout l) =>

@@ -26,12 +26,12 @@ public static class UpgradeOffers
             {
                 Progress.UpgradeAttackSpeedLevel();
                 EventManager.Instance.DispatchEvent(EVENT_TYPE.CHANGE_MAIN_WEAPON, sender);
-            }),
+            }) { NextValue = DB.isBulletUpgradable(rateLevel) ? DB.GetWeaponData(rateLevel + 1).Firerate : null },
             new UpgradeOffer(Power, power.Level, power.Firepower, power.Costpower, DB.isBulletUpgradable(powerLevel), sender =>
             {
                 Progress.UpgradeAttackPowerLevel();
                 EventManager.Instance.DispatchEvent(EVENT_TYPE.CHANGE_MAIN_WEAPON, sender);
-            }),
+            }) { NextValue = DB.isBulletUpgradable(powerLevel) ? DB.GetWeaponData(powerLevel + 1).Firepower : null },
         ];
     }
 
@@ -52,12 +52,12 @@ public static class UpgradeOffers
             {
                 Progress.UpgradeSideWeaponLevel(index);
                 EventManager.Instance.DispatchEvent(EVENT_TYPE.CHANGE_SIDE_WEAPON, sender, index);
-            }),
+            }) { NextValue = DB.GetSideWeaponData(index, strengthLevel + 1)?.Strength },
             new UpgradeOffer(Power, power.Level, power.Firepower, power.Costpower, DB.isSideWeaponUpgradable(index, powerLevel), sender =>
             {
                 Progress.UpgradeSideWeaponPowerLevel(index);
                 EventManager.Instance.DispatchEvent(EVENT_TYPE.CHANGE_SIDE_WEAPON, sender, index);
-            }),
+            }) { NextValue = DB.GetSideWeaponData(index, powerLevel + 1)?.Firepower },
         ];
     }
 }

@@ -1,3 +1,4 @@
+using Starsplit.Engine.UI;
 using System.Numerics;
 using Starsplit.Engine.Core;
 
@@ -44,6 +45,12 @@ public class Popup : Component
         this.holdEventOK = holdEventOK;
         this.holdEventNegative = holdEventNegative;
     }
+
+    /// <summary>The button Enter, Space or a pad's A presses; none for a popup without one.</summary>
+    public virtual Button? MainButton => null;
+
+    /// <summary>The popup works while the engine is paused (the pause panel and what it opens).</summary>
+    public bool AnswersWhilePaused;
 
     public virtual void SoundPlayShow()
     {

@@ -21,9 +21,13 @@ public sealed class PopupChargeCurrency : PopupCommon
     public const string CoinShop = "coin_shop";
 
     public static readonly Color ButtonTextOn = Color.White;
+    private const int JewelSearchStages = 1000;
+
     public static readonly Color ButtonTextOff = new(0.55f, 0.57f, 0.62f);
 
     public ChargeUIElement input = null!;
+
+    public override Button? MainButton => exchangeButton;
     public ChargeUIElement output = null!;
     public CURRENCY_TYPE currencyType;
     public Button exchangeButton = null!;
@@ -31,10 +35,11 @@ public sealed class PopupChargeCurrency : PopupCommon
     public int inputAmount;
     public int outputAmount;
 
-    /// <summary>Optional texts: what is bought, the rate, the jewels owned.</summary>
+    /// <summary>Optional texts: what is bought, the rate, the jewels owned, where jewels come from.</summary>
     public Label? headline;
     public Label? rateText;
     public Label? balanceText;
+    public Label? sourceText;
 
     /// <summary>Where exchanges are reported; shared by every exchange popup.</summary>
     public static ITransactionReporter Reporter { get; set; } = new SilentTransactionReporter();
@@ -145,7 +150,33 @@ public sealed class PopupChargeCurrency : PopupCommon
         }
         if (balanceText is not null)
         {
-            balanceText.Text = $"You have {Utility.FloatToUnit(Progress.GetJewel())} jewels";
+            balanceText.Text = Balance(Progress.GetJewel());
         }
+        if (sourceText is not null)
+        {
+            sourceText.Text = JewelSource(Progress.GetLevel());
+        }
+    }
+
+    /// <summary>"You have 1 jewel", "You have 0 jewels".</summary>
+    public static string Balance(int jewels) => $"You have {Utility.FloatToUnit(jewels)} {(jewels == 1 ? "jewel" : "jewels")}";
+
+    /// <summary>Where the next jewels come from: the first stage from <paramref name="level"/> on that rewards them.</summary>
+    public static string JewelSource(int level)
+    {
+        for (int stage = Math.Max(1, level); stage < Math.Max(1, level) + JewelSearchStages; stage++)
+        {
+            StageTableData row = DB.GetStageTableData(stage);
+            if (row.Index < stage)
+            {
+                break;
+            }
+            if (row.RewardJewel > 0)
+            {
+                string unit = row.RewardJewel == 1 ? "jewel" : "jewels";
+                return $"Clear stage {row.Index} to earn {row.RewardJewel} {unit}";
+            }
+        }
+        return "Jewels are earned by clearing stages";
     }
 }

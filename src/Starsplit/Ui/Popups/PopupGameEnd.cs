@@ -4,6 +4,7 @@ using Starsplit.Battle.Hud;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Tweening;
+using Starsplit.Engine.UI;
 
 namespace Starsplit.Ui.Popups;
 
@@ -32,6 +33,8 @@ public class PopupGameEnd : Popup
     public bool settled;
 
     protected static PlayerDataManager Progress => PlayerDataManager.Instance;
+
+    public override Button? MainButton => confirmButton?.button;
 
     public virtual void SetButtonConfirm()
     {

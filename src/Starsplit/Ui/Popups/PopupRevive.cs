@@ -20,6 +20,8 @@ public class PopupRevive : Popup
     public Button watchAdButton = null!;
     public Label countText = null!;
 
+    public override Button? MainButton => watchAdButton;
+
     public virtual void OnEventReward() => AdManager.Instance.ShowRewardAd(OnReward);
 
     public void OnReward()

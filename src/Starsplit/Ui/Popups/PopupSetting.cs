@@ -1,5 +1,6 @@
 using Starsplit.Data;
 using Starsplit.Engine.Rendering;
+using Starsplit.Engine.Tweening;
 using Starsplit.Engine.UI;
 
 namespace Starsplit.Ui.Popups;
@@ -13,6 +14,10 @@ public class PopupSetting : Popup
 {
     public const string OnText = "ON";
     public const string OffText = "OFF";
+    public const string CopiedMessage = "Copied";
+
+    private const float CopiedSeconds = 1.2f;
+    private const float CopiedFadeSeconds = 0.4f;
 
     public static readonly Color ButtonOn = Color.White;
     public static readonly Color ButtonOff = new(0.45f, 0.47f, 0.52f);
@@ -33,6 +38,9 @@ public class PopupSetting : Popup
     public Label? bgmState;
     public Label? sfxState;
     public Label? hapticState;
+
+    /// <summary>Optional: says "Copied" for a moment after the copy button.</summary>
+    public Label? copiedText;
 
     private static PlayerDataManager Progress => PlayerDataManager.Instance;
 
@@ -62,8 +70,20 @@ public class PopupSetting : Popup
         Refresh();
     }
 
-    /// <summary>Puts the device id exactly as shown on the clipboard.</summary>
-    public void OnEventCopy() => Host.Platform.Clipboard.SetText(deviceId.Text);
+    /// <summary>Puts the device id exactly as shown on the clipboard and says so for a moment.</summary>
+    public void OnEventCopy()
+    {
+        Host.Platform.Clipboard.SetText(deviceId.Text);
+        if (copiedText is null)
+        {
+            return;
+        }
+        // A second press starts the message over.
+        Host.Tweens.Kill(copiedText);
+        copiedText.Text = CopiedMessage;
+        copiedText.Alpha = 1f;
+        Host.Tweens.Sequence().AppendInterval(CopiedSeconds).Append(copiedText.Fade(0f, CopiedFadeSeconds)).SetTarget(copiedText);
+    }
 
     public override void OnEventClose() => PopupFullScreen.Close(this);
 

@@ -18,5 +18,6 @@ public enum PopupType
     PopupRevive = 11,
     PopupRewardSpin = 12,
     PopupCrossPromotion = 13,
+    PopupPause = 14,
     Max,
 }

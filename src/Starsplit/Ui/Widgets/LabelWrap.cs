@@ -11,6 +11,8 @@ public static class LabelWrap
     {
         var width = label.RectTransform.Rect.Width;
         var scale = label.RectTransform.Canvas?.ScaleFactor ?? 1f;
+        // The whole text first: a font that takes on glyphs as texts need them then grows once, not once a word.
+        label.Host.Backend.MeasureText(text, label.FontSize * scale, label.Font);
         label.Text = width > 0 ? Wrap(text, width, line => label.Host.Backend.MeasureText(line, label.FontSize * scale, label.Font) / scale) : text;
     }
 

@@ -5,7 +5,7 @@ using Starsplit.Engine.UI;
 
 namespace Starsplit.Ui.Widgets;
 
-/// <summary>Pops its element in with a squash and stretch each time it is activated.</summary>
+/// <summary>Pops its element in with a squash and stretch each time it is activated; on real time while the engine is paused.</summary>
 public sealed class UIShow : Component
 {
     private const float StepSeconds = 0.05f;
@@ -26,7 +26,8 @@ public sealed class UIShow : Component
             .Append(Transform.ScaleTo(Squash, StepSeconds))
             .Append(Transform.ScaleTo(Stretch, StepSeconds))
             .Append(Transform.ScaleTo(Vector3.One, StepSeconds))
-            .SetTarget(Transform);
+            .SetTarget(Transform)
+            .SetUpdate(Host.IsPaused);
     }
 
     protected override void OnDeactivated()

@@ -33,6 +33,29 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal(id, new DesktopDeviceInfo(folder.Path).DeviceId);
     }
 
+    [Theory]
+    [InlineData(DesktopDeviceInfo.DeviceIdFile)]
+    [InlineData(DesktopDeviceInfo.PersistentFolderName)]
+    public void AFolderOrFileInTheWayIsNamedInOneLineAndTheRunGetsAnId(string blocked)
+    {
+        if (blocked == DesktopDeviceInfo.DeviceIdFile)
+        {
+            Directory.CreateDirectory(folder.File(blocked));
+        }
+        else
+        {
+            File.WriteAllText(folder.File(blocked), "a file where the folder should be");
+        }
+        var log = new StringWriter();
+
+        var id = new DesktopDeviceInfo(folder.Path, log: log).DeviceId;
+
+        Assert.True(Guid.TryParse(id, out _));
+        Assert.DoesNotContain("   at ", log.ToString());
+        Assert.All(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Contains(folder.File(blocked), line));
+        Assert.NotEqual("", log.ToString());
+    }
+
     [Fact]
     public void ThePersistentDataFolderIsInsideTheDataFolder()
     {
@@ -42,6 +65,32 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.True(Directory.Exists(device.PersistentDataPath));
         Assert.Equal(folder.Path, Path.GetDirectoryName(device.PersistentDataPath));
         Assert.Equal(2, device.Language.Length);
+    }
+
+    [Theory]
+    [InlineData("ko", "ko")]
+    [InlineData("ko-KR", "ko")]
+    [InlineData("JA_jp", "ja")]
+    [InlineData("zh-Hant", "zh")]
+    [InlineData("zh-Hans-CN", "zh")]
+    [InlineData("fil", "fil")]
+    public void AGivenLanguageReplacesTheSystemsByItsLanguageCode(string tag, string language)
+    {
+        Assert.Equal(language, new DesktopDeviceInfo(folder.Path, tag).Language);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("k")]
+    [InlineData("korean")]
+    [InlineData("ko-")]
+    [InlineData("ko KR")]
+    [InlineData("ko\n")]
+    [InlineData("한국어")]
+    public void AMalformedLanguageIsRefused(string tag)
+    {
+        Assert.False(DesktopDeviceInfo.IsLanguageTag(tag));
+        Assert.Throws<ArgumentException>(() => new DesktopDeviceInfo(folder.Path, tag));
     }
 
     [Theory]
