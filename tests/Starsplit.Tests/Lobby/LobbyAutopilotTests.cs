@@ -1,3 +1,4 @@
+using Starsplit.Battle.Autopilot;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
@@ -136,6 +137,22 @@ public sealed class LobbyAutopilotTests
         lobby.Run(2f);
 
         Assert.Equal((4, 2, 1), (lobby.Progress.GetSelected(), lobby.Progress.GetSideWeaponPower(4), lobby.Progress.GetSideWeaponPower(1)));
+    }
+
+    // The choice is an input action: a replay carries it out without the pilot, and only for an owned weapon.
+    [Theory]
+    [InlineData("select 4", 4)]
+    [InlineData("select 3", 1)]
+    [InlineData("select -4", 1)]
+    [InlineData("select", 1)]
+    public void A_side_weapon_choice_is_carried_out_only_for_an_owned_weapon(string action, int selected)
+    {
+        using var lobby = new LobbyFixture(player: p => p.sideWeapon = [1, 4]);
+
+        PilotActions.Perform(lobby.Host, action);
+
+        Assert.Equal(selected, lobby.Progress.GetSelected());
+        Assert.Equal(selected == 1 ? 0 : 1, lobby.Log.Count(EVENT_TYPE.CHANGE_SIDE_WEAPON));
     }
 
     [Fact]
