@@ -264,10 +264,10 @@ PACE_POINTS = [(8, 0.8), (15, 0.61), (25, 0.90), (35, 1.08), (45, 1.04), (55, 1.
                (75, 1.26), (85, 1.25), (95, 0.93)]
 # Modelled boss stages against their ordinary neighbours, by stage (the game's boss fights run
 # a little shorter than the model's in the middle of the campaign), and mini-boss stages.
-BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.57), (40, 1.50), (50, 1.72), (60, 1.58), (70, 1.82),
-                    (80, 1.27), (90, 1.78), (CAMPAIGN_STAGES, 0.77), (CAMPAIGN_STAGES + 10, 1.3)]
+BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.57), (40, 1.50), (50, 1.65), (60, 1.58), (70, 1.95),
+                    (80, 1.2), (90, 1.78), (CAMPAIGN_STAGES, 0.77), (CAMPAIGN_STAGES + 10, 1.3)]
 MINI_BOSS_TIME = 1.2
-LEADER_LEAST_FACTOR = 1.5                 # a boss or mini-boss piece holds at least this many basic enemies' hp
+LEADER_LEAST_FACTOR = 1.0                 # a boss or mini-boss piece holds at least a basic enemy's hp
 
 
 def interpolate(points, stage):
