@@ -5,7 +5,10 @@ using static Raylib_cs.Raylib;
 
 namespace Starsplit.Engine.Raylib;
 
-/// <summary>Keyboard and the first connected pad, mapped to the game's keys; a pad plugged in later is read from its first frame.</summary>
+/// <summary>
+/// The keyboard and the first connected pad as raw keys and buttons by the engine's names; the
+/// engine reads them through the player's bindings. A pad plugged in later is read from its first frame.
+/// </summary>
 internal static class KeyReader
 {
     private const int MaxPads = 4;
@@ -13,50 +16,56 @@ internal static class KeyReader
     // Refilled every frame on the main thread.
     private static readonly HashSet<KeyboardKey> Tapped = new();
 
-    private static readonly (KeyboardKey Key, InputKeys As)[] KeyMap =
+    private static readonly (KeyboardKey Raylib, Key As)[] KeyMap = BuildKeyMap();
+
+    private static readonly (GamepadButton Raylib, PadButton As)[] PadMap =
     [
-        (KeyboardKey.Left, InputKeys.Left), (KeyboardKey.A, InputKeys.Left),
-        (KeyboardKey.Right, InputKeys.Right), (KeyboardKey.D, InputKeys.Right),
-        (KeyboardKey.Up, InputKeys.Up), (KeyboardKey.W, InputKeys.Up),
-        (KeyboardKey.Down, InputKeys.Down), (KeyboardKey.S, InputKeys.Down),
-        (KeyboardKey.Enter, InputKeys.Confirm), (KeyboardKey.KpEnter, InputKeys.Confirm), (KeyboardKey.Space, InputKeys.Confirm),
-        (KeyboardKey.P, InputKeys.Pause),
+        (GamepadButton.LeftFaceUp, PadButton.DPadUp), (GamepadButton.LeftFaceDown, PadButton.DPadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DPadLeft), (GamepadButton.LeftFaceRight, PadButton.DPadRight),
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X), (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.LeftTrigger2, PadButton.LeftTrigger), (GamepadButton.RightTrigger2, PadButton.RightTrigger),
+        (GamepadButton.MiddleLeft, PadButton.Select), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick), (GamepadButton.RightThumb, PadButton.RightStick),
     ];
 
-    private static readonly (GamepadButton Button, InputKeys As)[] PadMap =
-    [
-        (GamepadButton.LeftFaceLeft, InputKeys.Left), (GamepadButton.LeftFaceRight, InputKeys.Right),
-        (GamepadButton.LeftFaceUp, InputKeys.Up), (GamepadButton.LeftFaceDown, InputKeys.Down),
-        (GamepadButton.RightFaceDown, InputKeys.Confirm), (GamepadButton.MiddleRight, InputKeys.Pause),
-    ];
-
-    /// <summary>Fills the frame's keys, stick and back press (Escape or a pad's B).</summary>
+    /// <summary>Fills the frame's held keys, the pad's buttons and stick, and whether a pad is there.</summary>
     public static void Read(ref InputFrame input, bool altHeld, IReadOnlySet<KeyboardKey> tapped)
     {
-        var keys = InputKeys.None;
+        var held = new KeySet();
         foreach (var (key, mapped) in KeyMap)
         {
-            // Alt+Enter switches fullscreen; it is no press of the main button.
-            if ((IsKeyDown(key) || tapped.Contains(key)) && !(altHeld && mapped == InputKeys.Confirm))
+            // Alt+Enter switches fullscreen; it is no press of Enter.
+            if ((IsKeyDown(key) || tapped.Contains(key)) && !(altHeld && mapped == Key.Enter))
             {
-                keys |= mapped;
+                held.Add(mapped);
             }
         }
-        bool back = tapped.Contains(KeyboardKey.Escape) || IsKeyPressed(KeyboardKey.Escape);
+        input.HeldKeys = held;
+        input.PadHeld = PadButton.None;
+        input.PadConnected = false;
         if (FirstPad() is { } pad)
         {
+            input.PadConnected = true;
             foreach (var (button, mapped) in PadMap)
             {
                 if (IsGamepadButtonDown(pad, button) || IsGamepadButtonPressed(pad, button))
                 {
-                    keys |= mapped;
+                    input.PadHeld |= mapped;
                 }
             }
-            back |= IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight);
             input.Stick = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
         }
-        input.Keys = keys;
-        input.BackPressed |= back;
+    }
+
+    /// <summary>Rumbles both motors of the first pad for the given time; nothing without a pad.</summary>
+    public static void Rumble(int milliseconds)
+    {
+        if (FirstPad() is { } pad)
+        {
+            SetGamepadVibration(pad, 1f, 1f, milliseconds / 1000f);
+        }
     }
 
     /// <summary>
@@ -71,6 +80,40 @@ internal static class KeyReader
             Tapped.Add((KeyboardKey)key);
         }
         return Tapped;
+    }
+
+    private static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Escape, Key.Escape),
+            (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Insert, Key.Insert), (KeyboardKey.Delete, Key.Delete),
+            (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+            (KeyboardKey.Comma, Key.Comma), (KeyboardKey.Period, Key.Period), (KeyboardKey.Slash, Key.Slash),
+            (KeyboardKey.Semicolon, Key.Semicolon), (KeyboardKey.Apostrophe, Key.Apostrophe),
+            (KeyboardKey.LeftBracket, Key.LeftBracket), (KeyboardKey.RightBracket, Key.RightBracket),
+            (KeyboardKey.Backslash, Key.Backslash), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.Equal, Key.Equal), (KeyboardKey.Grave, Key.Grave),
+            (KeyboardKey.KpAdd, Key.KeypadPlus), (KeyboardKey.KpSubtract, Key.KeypadMinus), (KeyboardKey.KpMultiply, Key.KeypadMultiply),
+            (KeyboardKey.KpDivide, Key.KeypadDivide), (KeyboardKey.KpDecimal, Key.KeypadDecimal),
+        };
+        for (int i = 0; i < 26; i++)
+        {
+            map.Add((KeyboardKey.A + i, Key.A + i));
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+            map.Add((KeyboardKey.Kp0 + i, Key.Keypad0 + i));
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        }
+        map.Add((KeyboardKey.F12, Key.F12));
+        return [.. map];
     }
 
     private static int? FirstPad()

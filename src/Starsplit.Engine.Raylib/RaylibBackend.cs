@@ -175,6 +175,14 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    public void Rumble(int milliseconds)
+    {
+        if (open)
+        {
+            KeyReader.Rumble(milliseconds);
+        }
+    }
+
     /// <summary>Saves the last frame; only kept frames can be saved.</summary>
     public bool SaveScreenshot(string path)
     {

@@ -35,6 +35,8 @@ public sealed class SoundManager : ISoundManager
     private readonly List<string> played = new(PlayedHistory);
     private readonly PitchedClips pitched = new();
     private float musicVolume = 1f;
+    private float musicLevel = 1f;
+    private float effectLevel = 1f;
 
     public SoundManager(IAudioDevice device, Func<double> realTime, FaultLog? faults = null)
     {
@@ -49,11 +51,33 @@ public sealed class SoundManager : ISoundManager
         set
         {
             musicVolume = Math.Clamp(value, 0f, 1f);
-            device.SetMusicVolume(musicVolume);
+            device.SetMusicVolume(AudibleMusicVolume);
         }
     }
 
     public float EffectVolume { get; set; } = 1f;
+
+    public float MusicLevel
+    {
+        get => musicLevel;
+        set
+        {
+            musicLevel = Clamp01(value);
+            device.SetMusicVolume(AudibleMusicVolume);
+        }
+    }
+
+    public float EffectLevel
+    {
+        get => effectLevel;
+        set => effectLevel = Clamp01(value);
+    }
+
+    /// <summary>What the music plays at: the channel volume times the player's level.</summary>
+    public float AudibleMusicVolume => musicVolume * musicLevel;
+
+    /// <summary>What effects play at before their own volume: the channel volume times the player's level.</summary>
+    public float AudibleEffectVolume => EffectVolume * effectLevel;
 
     public string? CurrentMusic { get; private set; }
 
@@ -178,7 +202,7 @@ public sealed class SoundManager : ISoundManager
             return;
         }
         CurrentMusic = name;
-        device.PlayMusic(handle, musicVolume, loop);
+        device.PlayMusic(handle, AudibleMusicVolume, loop);
     }
 
     public void StopMusic()
@@ -308,7 +332,7 @@ public sealed class SoundManager : ISoundManager
     {
         e.IsStarted = true;
         Remember(e.ClipName);
-        var volume = EffectVolume * Math.Clamp(e.Volume, 0f, 1f);
+        var volume = AudibleEffectVolume * Math.Clamp(e.Volume, 0f, 1f);
         // A delayed effect whose clip was registered again meanwhile plays the new one.
         if (volume <= 0f || !Resolve(e.ClipName))
         {
@@ -318,6 +342,9 @@ public sealed class SoundManager : ISoundManager
         var handle = PitchedClips.IsUnity(e.Pitch) ? handles[e.ClipName] : pitched.HandleFor(clip, e.Pitch, device);
         device.PlayEffect(handle, volume);
     }
+
+    // A level that is no number is full.
+    private static float Clamp01(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
 
     private void Remember(string clipName)
     {

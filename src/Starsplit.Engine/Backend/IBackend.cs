@@ -27,6 +27,11 @@ public interface IBackend : IDisposable
     /// <summary>Saves the last drawn frame as PNG; false when there is nothing to save.</summary>
     bool SaveScreenshot(string path);
 
+    /// <summary>Rumbles the connected pad for <paramref name="milliseconds"/>; nothing where there is none.</summary>
+    void Rumble(int milliseconds)
+    {
+    }
+
     /// <summary>Width in view pixels of a line of text.</summary>
     float MeasureText(string text, float fontSize, string font);
 }

@@ -23,6 +23,11 @@ public sealed class NullBackend : IBackend
 
     public int RenderedFrames { get; private set; }
 
+    /// <summary>Every pad rumble asked for, in milliseconds (tests read it).</summary>
+    public IReadOnlyList<int> Rumbles => rumbles;
+
+    private readonly List<int> rumbles = new();
+
     public void Open(string title, SpriteLibrary sprites) { }
 
     public ScreenView Poll(ref InputFrame input)
@@ -34,6 +39,8 @@ public sealed class NullBackend : IBackend
     public void Render(DrawList list, ScreenView view) => RenderedFrames++;
 
     public bool SaveScreenshot(string path) => false;
+
+    public void Rumble(int milliseconds) => rumbles.Add(milliseconds);
 
     /// <summary>A fixed advance per character, roughly that of a sans-serif font.</summary>
     public float MeasureText(string text, float fontSize, string font) => text.Length * fontSize * 0.55f;

@@ -13,6 +13,15 @@ public struct InputFrame
     /// <summary>Keys and pad buttons held this frame.</summary>
     public InputKeys Keys;
 
+    /// <summary>Keyboard keys held this frame, raw; the engine reads them through its bindings into <see cref="Keys"/> and the back press.</summary>
+    public KeySet HeldKeys;
+
+    /// <summary>A pad's buttons held this frame, raw, read through the bindings like <see cref="HeldKeys"/>.</summary>
+    public PadButton PadHeld;
+
+    /// <summary>A pad is connected.</summary>
+    public bool PadConnected;
+
     /// <summary>A pad's left stick, raw, each axis −1 to 1 with y up; zero without a pad.</summary>
     public Vector2 Stick;
 

@@ -6,7 +6,7 @@ namespace Starsplit.Engine.Input;
 /// The pointer as the game sees it this frame. The backend feeds it; tests and the
 /// autoplay pilot may take it over with <see cref="Override"/>.
 /// </summary>
-public sealed class InputSystem
+public sealed partial class InputSystem
 {
     /// <summary>Stands for one press of the backspace key in <see cref="TextInput"/>.</summary>
     public const char Backspace = '\b';
@@ -128,6 +128,7 @@ public sealed class InputSystem
     internal void Update(InputFrame fromBackend)
     {
         var frame = fromBackend;
+        ApplyBindings(ref frame);
         if (Override)
         {
             var v = injected ?? new InputFrame { PointerPosition = PointerPosition, PointerDown = PointerDown };
@@ -161,6 +162,7 @@ public sealed class InputSystem
         KeysPressed = KeysHeld & ~heldBefore;
         heldBefore = KeysHeld;
         Steering = SteeringOf(KeysHeld, frame.Stick);
+        SuppressWhileCapturing();
         Effective = frame;
     }
 

@@ -214,6 +214,10 @@ public sealed class GameHost : IDisposable
 
     private void ReadInput(ReplayFrame? fed)
     {
+        if (Input.TakeRumble() is var rumble and > 0)
+        {
+            Backend.Rumble(rumble);
+        }
         var frame = new InputFrame { HasFocus = true };
         Rendering.View = Backend.Poll(ref frame);
         if (fed is { } recorded)

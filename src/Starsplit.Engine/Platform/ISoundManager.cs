@@ -9,6 +9,12 @@ public interface ISoundManager
 
     float EffectVolume { get; set; }
 
+    /// <summary>The player's music level (0…1), multiplied into <see cref="MusicVolume"/>; switching the channel off and on keeps it.</summary>
+    float MusicLevel { get; set; }
+
+    /// <summary>The player's effect level (0…1), multiplied into <see cref="EffectVolume"/>.</summary>
+    float EffectLevel { get; set; }
+
     /// <summary>Adds or replaces a clip; <paramref name="group"/> names its cap group (default: the clip's own name).</summary>
     void Register(AudioClip clip, string? group = null);
 

@@ -70,7 +70,7 @@ public sealed class ReplayFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot read '{path}': {e.Message}";
+            problem = $"cannot read '{path}': {e.Message.TrimEnd('.')}";
             return null;
         }
     }
@@ -187,9 +187,18 @@ public sealed class ReplayFile
         var i = f.Input;
         int bits = (i.PointerDown ? PointerDown : 0) | (i.BackPressed ? Back : 0) | (i.HasFocus ? Focus : 0);
         var frame = new JsonArray(f.Delta, f.WindowWidth, f.WindowHeight, i.PointerPosition.X, i.PointerPosition.Y, bits, (int)i.Keys, i.Stick.X, i.Stick.Y, i.TextInput);
-        if (i.Actions is not null)
+        bool raw = !i.HeldKeys.IsEmpty || i.PadHeld != PadButton.None || i.PadConnected;
+        if (i.Actions is not null || raw)
         {
             frame.Add(i.Actions);
+        }
+        // The raw keys and buttons, so that a wait for a key to bind sees the same press again.
+        if (raw)
+        {
+            frame.Add(i.HeldKeys.Low);
+            frame.Add(i.HeldKeys.High);
+            frame.Add((int)i.PadHeld);
+            frame.Add(i.PadConnected ? 1 : 0);
         }
         return frame;
     }
@@ -208,6 +217,12 @@ public sealed class ReplayFile
             TextInput = a[9]?.GetValue<string>(),
             Actions = a.Count > 10 ? a[10]?.GetValue<string>() : null,
         };
+        if (a.Count > 14)
+        {
+            input.HeldKeys = KeySet.FromBits(a[11]!.GetValue<ulong>(), a[12]!.GetValue<ulong>());
+            input.PadHeld = (PadButton)a[13]!.GetValue<int>();
+            input.PadConnected = a[14]!.GetValue<int>() != 0;
+        }
         return new ReplayFrame(a[0]!.GetValue<float>(), a[1]!.GetValue<int>(), a[2]!.GetValue<int>(), input);
     }
 

@@ -34,6 +34,8 @@ public static class EffectArt
     public static readonly string[] RingFrames = Frames(RingPrefix, RingFrameCount);
     public static readonly string[] FlashFrames = Frames(FlashPrefix, FlashFrameCount);
 
+    public static bool IsFlashFrame(string sprite) => sprite.StartsWith(FlashPrefix, StringComparison.Ordinal);
+
     public static void Register(SpriteLibrary sprites)
     {
         for (int i = 0; i < SparkFrameCount; i++)

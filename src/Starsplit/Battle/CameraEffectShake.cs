@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Starsplit.Core;
+using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
 
@@ -28,7 +29,20 @@ public sealed class CameraEffectShake : Component
         }
     }
 
-    public void OnShake(EVENT_TYPE eventType, Component sender, object? param) => StartRoutine(Shake(ShakeAmount, ShakeCount));
+    // Every setting draws the same random numbers, so the shake setting never changes a seeded run.
+    public void OnShake(EVENT_TYPE eventType, Component sender, object? param) =>
+        StartRoutine(Shake(ShakeAmount * AmplitudeOf(CurrentMode), ShakeCount));
+
+    /// <summary>The share of a shake's amplitude each setting keeps.</summary>
+    public static float AmplitudeOf(ScreenShakeMode mode) => mode switch
+    {
+        ScreenShakeMode.Reduced => 0.5f,
+        ScreenShakeMode.Off => 0f,
+        _ => 1f,
+    };
+
+    private static ScreenShakeMode CurrentMode =>
+        PlayerDataManager.HasInstance ? PlayerDataManager.Instance.ScreenShake : ScreenShakeMode.Full;
 
     /// <summary>A fresh random offset at once and on each of the next count - 1 ticks, then back to the origin.</summary>
     public IEnumerator Shake(float amount, int count)

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Starsplit.Art;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Ui;
 
 namespace Starsplit.Battle;
 
@@ -37,6 +39,9 @@ public sealed class EffectSpriteSequence : Component
     public Timer? timer;
     public int frame;
 
+    private Color tint = Color.White;
+    private bool softened;
+
     /// <summary>Draw into the object's UI image instead of a sprite renderer; set before creation.</summary>
     public bool isUI;
 
@@ -52,6 +57,7 @@ public sealed class EffectSpriteSequence : Component
             rendererComponent = GetComponent<SpriteRenderer>()
                 ?? throw new InvalidOperationException($"'{SceneObject.Name}' plays a sprite sequence without a sprite renderer.");
             rendererComponent.Sprite = "";
+            tint = rendererComponent.Color;
         }
         timer = new Timer(EngineTime.FixedDeltaTime);
         timer.Init(1f);
@@ -83,14 +89,32 @@ public sealed class EffectSpriteSequence : Component
         }
         SpriteRenderer renderer = rendererComponent!;
         renderer.Sprite = sequences[f];
-        if (sequences_color.Length > 0)
+        if (FrameColor(f) is { } color)
         {
-            renderer.Color = sequences_color[f];
+            renderer.Color = color;
         }
         if (sequences_size.Length > 0)
         {
             Transform.LocalScale = sequences_size[f];
         }
+    }
+
+    // The frame's tint, softened for a flash while flashing is reduced; null leaves the renderer's colour.
+    private Color? FrameColor(int f)
+    {
+        Color? color = sequences_color.Length > 0 ? sequences_color[f] : null;
+        if (ReducedFlashing.IsOn && EffectArt.IsFlashFrame(sequences[f]))
+        {
+            var c = color ?? tint;
+            softened = color is null;
+            return c.WithAlpha(c.A * ReducedFlashing.FlashShare);
+        }
+        if (softened)
+        {
+            softened = false;
+            return color ?? tint;
+        }
+        return color;
     }
 
     public void Stop()

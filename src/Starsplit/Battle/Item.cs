@@ -130,7 +130,7 @@ public sealed class Item : Component, MoveInterface, ITriggerHandler
     {
         while (true)
         {
-            FadeAll(0f);
+            FadeAll(ReducedFlashing.BlinkLow);
             yield return Wait.Seconds(BlinkFade);
             FadeAll(1f);
             yield return Wait.Seconds(BlinkFade);

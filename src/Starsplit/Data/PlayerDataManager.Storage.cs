@@ -55,6 +55,7 @@ public sealed partial class PlayerDataManager
         Preferences.SetInt(KeySoundBgm, IsOnSoundBGM ? FlagOn : FlagOff);
         Preferences.SetInt(KeySoundEffect, IsOnSoundEffect ? FlagOn : FlagOff);
         Preferences.SetInt(KeyHaptic, IsOnHaptic ? FlagOn : FlagOff);
+        SaveComfortOptions();
         if (gamePlayData is { } data)
         {
             WriteInt(GamePlayData.key_level, data.level);
@@ -107,6 +108,7 @@ public sealed partial class PlayerDataManager
         IsOnSoundBGM = Preferences.GetInt(KeySoundBgm) == FlagOn;
         IsOnSoundEffect = Preferences.GetInt(KeySoundEffect) == FlagOn;
         IsOnHaptic = Preferences.GetInt(KeyHaptic) == FlagOn;
+        LoadComfortOptions();
         Host.Sound.MusicVolume = IsOnSoundBGM ? 1f : 0f;
         if (!IsOnSoundEffect)
         {

@@ -18,6 +18,7 @@ public static class PopupCatalogue
             Add(list, PopupType.PopupSideWeapon, UpgradePanelTemplates.BuildSideWeapon);
             Add(list, PopupType.PopupChargeCurrency, ExchangePopupTemplate.Build);
             Add(list, PopupType.PopupSetting, SettingPopupTemplate.Build);
+            Add(list, PopupType.PopupControls, ControlsPopupTemplate.Build);
             Add(list, PopupType.PopupCollection, CollectionPopupTemplate.Build);
             Add(list, PopupType.PopupCrossPromotion, CrossPromotionPopupTemplate.Build);
             Add(list, PopupType.PopupRating, RatingPopupTemplate.Build);

@@ -1,5 +1,6 @@
 using Starsplit.Data;
 using Starsplit.Engine.Core;
+using Starsplit.Engine.Input;
 using Starsplit.Engine.UI;
 using Starsplit.Ui.Widgets;
 
@@ -7,7 +8,8 @@ namespace Starsplit.Ui;
 
 /// <summary>
 /// Over the intro cover while the game cannot start (no usable game-data tables): what is wrong,
-/// with a button that runs the start-up again and one that quits.
+/// with a button that runs the start-up again and one that quits. Enter (or a pad's A) retries and
+/// the back key quits, so a player at the keyboard is not stranded there.
 /// </summary>
 public sealed class StartupErrorScreen : Component
 {
@@ -32,6 +34,8 @@ public sealed class StartupErrorScreen : Component
 
     private static PlayerDataManager? Manager => PlayerDataManager.HasInstance ? PlayerDataManager.Instance : null;
 
+    private Action? onBack;
+
     public void Retry()
     {
         Manager?.RetryStartup();
@@ -42,7 +46,36 @@ public sealed class StartupErrorScreen : Component
 
     protected override void OnFirstTick() => View?.SetActive(false);
 
-    protected override void FrameTick() => Refresh();
+    protected override void FrameTick()
+    {
+        if (Shown is not null && Host.Input.WasPressed(InputKeys.Confirm))
+        {
+            Host.Input.ConsumePress(InputKeys.Confirm);
+            Retry();
+            return;
+        }
+        Refresh();
+    }
+
+    protected override void OnDestroyed() => AnswerBack(false);
+
+    // While the screen shows, the back key has nothing else to close: it quits.
+    private void AnswerBack(bool shown)
+    {
+        if (shown && onBack is null)
+        {
+            onBack = Quit;
+            BackKeyDispatcher.Instance.PushFallback(onBack);
+        }
+        else if (!shown && onBack is not null)
+        {
+            if (BackKeyDispatcher.HasInstance)
+            {
+                BackKeyDispatcher.Instance.RemoveFallback(onBack);
+            }
+            onBack = null;
+        }
+    }
 
     private void Refresh()
     {
@@ -53,6 +86,7 @@ public sealed class StartupErrorScreen : Component
         }
         Shown = problem;
         View?.SetActive(problem is not null);
+        AnswerBack(problem is not null);
         if (problem is not null && Reason is not null)
         {
             LabelWrap.SetWrapped(Reason, ForScreen(problem));

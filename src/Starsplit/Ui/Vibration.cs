@@ -1,8 +1,11 @@
+using Starsplit.Battle;
+using Starsplit.Data;
 using Starsplit.Engine.Loop;
+using Starsplit.Engine.Platform.Desktop;
 
 namespace Starsplit.Ui;
 
-/// <summary>Pulses the device's vibrator (on the desktop, a short screen rumble).</summary>
+/// <summary>Pulses a connected pad's rumble, else the device's vibrator (on the desktop, a short screen rumble).</summary>
 public static class Vibration
 {
     public static void Vibrate(long milliseconds)
@@ -11,6 +14,16 @@ public static class Vibration
         {
             return;
         }
-        host.Platform.Vibrator.Vibrate((int)Math.Min(milliseconds, int.MaxValue));
+        int length = (int)Math.Min(milliseconds, int.MaxValue);
+        if (host.Input.Rumble(length))
+        {
+            return;
+        }
+        // The desktop's stand-in shakes the view, so it follows the screen-shake setting.
+        if (host.Platform.Vibrator is ScreenRumble rumble && PlayerDataManager.HasInstance)
+        {
+            rumble.Scale = CameraEffectShake.AmplitudeOf(PlayerDataManager.Instance.ScreenShake);
+        }
+        host.Platform.Vibrator.Vibrate(length);
     }
 }

@@ -19,9 +19,12 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void PlayEffect(int handle, float volume) => Effects.Add((Loaded[handle].Name, volume));
 
-    public void PlayMusic(int handle, float volume, bool loop) { }
+    /// <summary>The music volume the device was last given, by a start or a change.</summary>
+    public float MusicVolume { get; private set; } = 1f;
 
-    public void SetMusicVolume(float volume) { }
+    public void PlayMusic(int handle, float volume, bool loop) => MusicVolume = volume;
+
+    public void SetMusicVolume(float volume) => MusicVolume = volume;
 
     public void StopMusic() { }
 

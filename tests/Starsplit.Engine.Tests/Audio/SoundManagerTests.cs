@@ -29,6 +29,32 @@ public class SoundManagerTests
     }
 
     [Fact]
+    public void The_players_levels_scale_what_each_channel_plays_and_survive_a_mute()
+    {
+        sound.Register(Clip("hit", 0.1));
+        sound.Register(Clip("theme", 1));
+        sound.MusicLevel = 0.3f;
+        sound.EffectLevel = 0.5f;
+
+        sound.PlayMusic("theme");
+        Assert.Equal(0.3f, device.MusicVolume, 4);
+        sound.MusicVolume = 0f;
+        Assert.Equal(0f, device.MusicVolume);
+        sound.MusicVolume = 1f;
+        Assert.Equal(0.3f, device.MusicVolume, 4);
+
+        sound.PlayEffect("hit", false, 0f, volume: 0.8f);
+        sound.EffectVolume = 0f;
+        sound.PlayEffect("hit");
+        sound.EffectVolume = 1f;
+        sound.EffectLevel = float.NaN;
+        sound.PlayEffect("hit");
+        sound.Update();
+
+        Assert.Equal([0.4f, 1f], device.Effects.Select(e => MathF.Round(e.Volume, 4)));
+    }
+
+    [Fact]
     public void A_delayed_effect_starts_when_its_delay_has_passed()
     {
         var playback = sound.PlayEffect("blip", false, 0.5f);

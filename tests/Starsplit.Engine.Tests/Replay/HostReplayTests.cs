@@ -38,6 +38,31 @@ public sealed class HostReplayTests
     }
 
     [Fact]
+    public void AKeyTakenByAWaitInARecordedRunIsTakenAgainInItsReplay()
+    {
+        CapturedInput? Run(ReplayTape? record, ReplayTape? play)
+        {
+            var backend = new ScriptedBackend();
+            using var host = new GameHost(backend, PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 1, PauseOnFocusLoss = false }, TextWriter.Null);
+            (host.Recording, host.Playback) = (record, play);
+            host.Step();
+            host.Input.BeginCapture(pad: false);
+            backend.Next.HeldKeys = KeySet.Of(Key.I);
+            host.Step();
+            backend.Next.HeldKeys = default;
+            host.Step();
+            return host.Input.TakeCaptured();
+        }
+        var tape = new ReplayTape();
+
+        var recorded = Run(tape, null);
+        var replayed = Run(null, new ReplayTape(tape.Frames));
+
+        Assert.Equal(new CapturedInput(Key.I, PadButton.None, false), recorded);
+        Assert.Equal(recorded, replayed);
+    }
+
+    [Fact]
     public void TheHostRecordsTheInputTheGameGotInjectionsIncludedAndPlaysItBack()
     {
         var tape = new ReplayTape();

@@ -34,6 +34,11 @@ public sealed class ReplayFileTests : IDisposable
                 PointerPosition = new Vector2(12.5f, -3.25f), PointerDown = true, BackPressed = true,
                 Keys = InputKeys.Left | InputKeys.Pause, Stick = new Vector2(0.3f, -1f), TextInput = "2\b\n", Actions = "buy 2\npopup-close PopupSetting",
             }),
+            new ReplayFrame(0.02f, 540, 960, new InputFrame
+            {
+                HasFocus = true, HeldKeys = KeySet.Of(Key.I, Key.F12), PadHeld = PadButton.B | PadButton.DPadUp, PadConnected = true,
+            }),
+            new ReplayFrame(0.02f, 540, 960, new InputFrame { HasFocus = true, PadConnected = true, Actions = "quit" }),
         ],
         Summary = "summary: {\"frames\":2}",
     };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starsplit.Battle;
 using Starsplit.Core;
 using Starsplit.Data;
+using Starsplit.Engine.Backend;
 using Starsplit.Engine.Core;
 using Starsplit.Tests.Data;
 
@@ -159,6 +160,24 @@ public sealed class WorldGameTests
         battle.PlayToEndOfStage();
 
         Assert.Equal(haptic ? new[] { 50, 50, 50 } : Array.Empty<int>(), battle.Vibrator.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void AKillRumblesThePadOnlyWithTheSwitchOnAndAPadThereElseTheVibratorAsBefore(bool haptic, bool pad)
+    {
+        using var battle = new BattleFixture(BattleFixture.OneEnemyWaves(), haptic: haptic);
+        battle.Host.Input.SetPadConnected(pad);
+        battle.StartStage();
+        battle.PlayToEndOfStage();
+        battle.Host.Step();
+
+        var rumbles = ((NullBackend)battle.Host.Backend).Rumbles;
+        Assert.Equal(haptic && pad ? new[] { 50, 50, 50 } : Array.Empty<int>(), rumbles);
+        Assert.Equal(haptic && !pad ? new[] { 50, 50, 50 } : Array.Empty<int>(), battle.Vibrator.Calls);
     }
 
     [Fact]

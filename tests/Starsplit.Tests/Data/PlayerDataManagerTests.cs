@@ -238,6 +238,57 @@ public sealed class PlayerDataManagerTests : IDisposable
         Assert.Equal(effects ? 0.6f : 0f, host.Sound.EffectVolume);
     }
 
+    [Theory]
+    [InlineData("SoundBGMLevel", "thirty", "thirty")]
+    [InlineData("SoundBGMLevel", 250, "250")]
+    [InlineData("SoundEffectLevel", -5, "-5")]
+    [InlineData("SoundEffectLevel", "", "")]
+    [InlineData("ScreenShake", 7, "7")]
+    [InlineData("ReduceFlashing", "yes", "yes")]
+    public void ADamagedComfortSettingTakesItsDefaultAloneAndIsKeptAside(string key, object damaged, string kept)
+    {
+        Manager.SetMusicLevel(30);
+        Manager.SetEffectLevel(40);
+        Manager.ScreenShake = ScreenShakeMode.Reduced;
+        Manager.ReduceFlashing = true;
+        Manager.IsOnSoundBGM = Manager.IsOnSoundEffect = Manager.IsOnHaptic = true;
+        Manager.SaveGamePlayData();
+        if (damaged is int number)
+        {
+            Store.SetInt(key, number);
+        }
+        else
+        {
+            Store.SetString(key, (string)damaged);
+        }
+
+        Manager.LoadOptionSound();
+
+        var expected = (Music: 30, Effects: 40, Shake: ScreenShakeMode.Reduced, Flashing: true);
+        expected = key switch
+        {
+            PlayerDataManager.KeyMusicLevel => expected with { Music = 100 },
+            PlayerDataManager.KeyEffectLevel => expected with { Effects = 100 },
+            PlayerDataManager.KeyScreenShake => expected with { Shake = ScreenShakeMode.Full },
+            _ => expected with { Flashing = false },
+        };
+        Assert.Equal(expected, (Manager.MusicLevel, Manager.EffectLevel, Manager.ScreenShake, Manager.ReduceFlashing));
+        Assert.Equal(expected.Music / 100f, host.Sound.MusicLevel);
+        Assert.Equal(kept, Store.GetString(key + PlayerDataManager.UnreadableSuffix));
+        Assert.Contains(key, log.ToString());
+        Assert.Equal((true, true, true), (Manager.IsOnSoundBGM, Manager.IsOnSoundEffect, Manager.IsOnHaptic));
+    }
+
+    [Fact]
+    public void AFreshInstallHasFullLevelsFullShakeAndFlashingAsDesigned()
+    {
+        Manager.LoadOptionSound();
+
+        Assert.Equal((100, 100, ScreenShakeMode.Full, false), (Manager.MusicLevel, Manager.EffectLevel, Manager.ScreenShake, Manager.ReduceFlashing));
+        Assert.Equal((1f, 1f), (host.Sound.AudibleMusicVolume, host.Sound.AudibleEffectVolume));
+        Assert.False(Store.HasKey(PlayerDataManager.KeyMusicLevel + PlayerDataManager.UnreadableSuffix));
+    }
+
     [Fact]
     public void SideWeaponLevelsPadWithOnes()
     {

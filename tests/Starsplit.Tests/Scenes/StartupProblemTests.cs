@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Starsplit.Data;
+using Starsplit.Engine.Input;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Platform.Testing;
@@ -112,6 +113,37 @@ public sealed class StartupProblemTests : IDisposable
         Press(run, "Quit");
 
         Assert.True(run.Host.QuitRequested);
+    }
+
+    public enum Key
+    {
+        Enter,
+        Back,
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Back, true)]
+    public void TheKeyboardAnswersTheErrorScreenEnterRetriesAndBackQuits(Key key, bool quits)
+    {
+        using var run = Start(new GameOptions { Offline = true }, GameRun.Platform(resources: Packaged(Tables.PackagedUnreadable)));
+        StepUntilErrorShown(run);
+
+        if (key == Key.Enter)
+        {
+            run.Host.Input.HoldKeys(InputKeys.Confirm);
+            run.Host.Step(1);
+            run.Host.Input.HoldKeys(InputKeys.None);
+        }
+        else
+        {
+            run.Host.Input.PressBack();
+        }
+        run.Host.Step(1);
+
+        Assert.Equal(quits, run.Host.QuitRequested);
+        int reads = run.Log.ToString().Split("warning: the packaged game data cannot be read").Length - 1;
+        Assert.Equal(quits ? 1 : 2, reads);
     }
 
     public enum Store

@@ -30,6 +30,9 @@ public sealed class ScreenRumble : IVibrator
 
     public bool IsRumbling => now() < until;
 
+    /// <summary>The share of <see cref="Amplitude"/> a rumble moves the view by (the player's screen-shake setting).</summary>
+    public float Scale { get; set; } = 1f;
+
     public void Vibrate(int milliseconds)
     {
         if (milliseconds > 0)
@@ -46,6 +49,6 @@ public sealed class ScreenRumble : IVibrator
         {
             return Vector2.Zero;
         }
-        return new Vector2(MathF.Sin((float)(t * FrequencyX)), MathF.Cos((float)(t * FrequencyY))) * Amplitude;
+        return new Vector2(MathF.Sin((float)(t * FrequencyX)), MathF.Cos((float)(t * FrequencyY))) * (Amplitude * Math.Clamp(Scale, 0f, 1f));
     }
 }

@@ -81,7 +81,7 @@ public sealed class UpgradeUIElement : Component
         }
         if (flash is not null)
         {
-            flash.Alpha = FlashAlpha;
+            flash.Alpha = ReducedFlashing.Peak(FlashAlpha);
             flash.Fade(0f, FlashSeconds);
         }
         Host.Tweens.Sequence()

@@ -64,7 +64,7 @@ public class Popup : Component
     {
         if (!holdEventOK)
         {
-            PopupManager.Instance.Close();
+            CloseSelf();
         }
         eventOK?.Invoke();
     }
@@ -73,14 +73,26 @@ public class Popup : Component
     {
         if (!holdEventNegative)
         {
-            PopupManager.Instance.Close();
+            CloseSelf();
         }
         eventNegative?.Invoke();
     }
 
     public virtual void OnEventClose()
     {
-        PopupManager.Instance.Close();
+        CloseSelf();
         eventClose?.Invoke();
+    }
+
+    // A popup answering from beneath another (its countdown, a late reward) closes itself, not the top.
+    private void CloseSelf()
+    {
+        var manager = PopupManager.Instance;
+        if (manager.CurrentPopup != this && manager.listOpenedPopupObject.Contains(this))
+        {
+            manager.Close(this);
+            return;
+        }
+        manager.Close();
     }
 }

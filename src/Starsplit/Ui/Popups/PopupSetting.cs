@@ -39,6 +39,23 @@ public class PopupSetting : Popup
     public Label? sfxState;
     public Label? hapticState;
 
+    /// <summary>Optional volume sliders (0–100, in steps of <see cref="LevelStep"/>) with their "30%" captions.</summary>
+    public Slider? bgmSlider;
+    public Slider? sfxSlider;
+    public Label? bgmLevel;
+    public Label? sfxLevel;
+
+    /// <summary>Optional screen-shake and flashing switches.</summary>
+    public Image? btn_shake;
+    public Label? shakeState;
+    public Image? btn_flash;
+    public Label? flashState;
+
+    public const int LevelStep = 5;
+    public const string ShakeFullText = "FULL";
+    public const string ShakeReducedText = "REDUCED";
+    public const string ShakeOffText = "OFF";
+
     /// <summary>Optional: says "Copied" for a moment after the copy button.</summary>
     public Label? copiedText;
 
@@ -92,6 +109,90 @@ public class PopupSetting : Popup
         Show(icon_bgm, btn_bgm, bgmState, toggleBGMImage, Progress.IsOnSoundBGM);
         Show(icon_sfx, btn_sfx, sfxState, toggleSFXImage, Progress.IsOnSoundEffect);
         Show(icon_haptic, btn_haptic, hapticState, toggleHapticImage, Progress.IsOnHaptic);
+        RefreshComfort();
+    }
+
+    /// <summary>Sets the music level from its slider; the switch still decides whether music sounds.</summary>
+    public void OnMusicLevelChanged(float value)
+    {
+        Progress.SetMusicLevel(Snap(value));
+        RefreshComfort();
+    }
+
+    public void OnEffectLevelChanged(float value)
+    {
+        Progress.SetEffectLevel(Snap(value));
+        RefreshComfort();
+    }
+
+    /// <summary>Opens the Controls panel above the settings; over a paused fight it works paused as the settings do.</summary>
+    public void OnEventControlsButton()
+    {
+        if (PopupManager.Instance.Open(PopupType.PopupControls, enableBackCloseButton: true, enableOverlapPopup: true) is { } controls)
+        {
+            controls.AnswersWhilePaused = AnswersWhilePaused;
+        }
+    }
+
+    /// <summary>Full, then Reduced, then Off, then Full again.</summary>
+    public void OnEventShakeButton()
+    {
+        Progress.ScreenShake = Progress.ScreenShake switch
+        {
+            ScreenShakeMode.Full => ScreenShakeMode.Reduced,
+            ScreenShakeMode.Reduced => ScreenShakeMode.Off,
+            _ => ScreenShakeMode.Full,
+        };
+        RefreshComfort();
+    }
+
+    public void OnEventFlashButton()
+    {
+        Progress.ReduceFlashing = !Progress.ReduceFlashing;
+        RefreshComfort();
+    }
+
+    private static int Snap(float value) => float.IsFinite(value) ? (int)MathF.Round(value / LevelStep) * LevelStep : PlayerDataManager.FullLevel;
+
+    private void RefreshComfort()
+    {
+        ShowLevel(bgmSlider, bgmLevel, Progress.MusicLevel, Progress.IsOnSoundBGM);
+        ShowLevel(sfxSlider, sfxLevel, Progress.EffectLevel, Progress.IsOnSoundEffect);
+        if (shakeState is not null)
+        {
+            shakeState.Text = Progress.ScreenShake switch
+            {
+                ScreenShakeMode.Reduced => ShakeReducedText,
+                ScreenShakeMode.Off => ShakeOffText,
+                _ => ShakeFullText,
+            };
+        }
+        if (btn_shake is not null)
+        {
+            btn_shake.Color = Progress.ScreenShake == ScreenShakeMode.Off ? ButtonOff : ButtonOn;
+        }
+        if (flashState is not null)
+        {
+            flashState.Text = Progress.ReduceFlashing ? OnText : OffText;
+        }
+        if (btn_flash is not null)
+        {
+            btn_flash.Color = Progress.ReduceFlashing ? ButtonOn : ButtonOff;
+        }
+    }
+
+    // A muted channel's slider is greyed but keeps its level.
+    private static void ShowLevel(Slider? slider, Label? caption, int level, bool on)
+    {
+        slider?.SetValueWithoutNotify(level);
+        if (slider?.FillRect?.SceneObject.GetComponent<Image>() is { } fill)
+        {
+            fill.Color = on ? ButtonOn : ButtonOff;
+        }
+        if (caption is not null)
+        {
+            caption.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        }
     }
 
     protected override void OnFirstTick()

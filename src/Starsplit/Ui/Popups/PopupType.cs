@@ -19,5 +19,6 @@ public enum PopupType
     PopupRewardSpin = 12,
     PopupCrossPromotion = 13,
     PopupPause = 14,
+    PopupControls = 15,
     Max,
 }

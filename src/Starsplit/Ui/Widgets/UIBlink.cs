@@ -36,7 +36,7 @@ public sealed class UIBlink : Component
         var half = duration / 2f;
         while (true)
         {
-            FadeAll(0f, half);
+            FadeAll(ReducedFlashing.BlinkLow, half);
             yield return Wait.Seconds(half);
             FadeAll(1f, half);
             yield return Wait.Seconds(half);

@@ -164,6 +164,23 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.False(rumble.IsRumbling);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void TheRumbleMovesTheViewByItsScaleOfTheFullAmplitude(float scale)
+    {
+        double now = 1;
+        var full = new ScreenRumble(() => now);
+        var scaled = new ScreenRumble(() => now) { Scale = scale };
+        full.Vibrate(50);
+        scaled.Vibrate(50);
+        now += 0.013;
+
+        Assert.NotEqual(Vector2.Zero, full.Offset());
+        Assert.Equal(full.Offset() * scale, scaled.Offset());
+        Assert.True(scaled.IsRumbling);
+    }
+
     [Fact]
     public void TheClipboardFallsBackToTheProcessWhenTheSystemHasNone()
     {
