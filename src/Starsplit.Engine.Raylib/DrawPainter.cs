@@ -364,6 +364,24 @@ internal sealed unsafe class DrawPainter : IDisposable
         }
     }
 
+    /// <summary>Makes ready what a command will need when drawn: a sprite's texture, a text's font and outlined font.</summary>
+    public void Prepare(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Sprite:
+                textures.Get(c.SpriteId);
+                break;
+            case DrawKind.Text when !string.IsNullOrEmpty(c.Text) && c.FontSize > 0:
+                fonts.Get(c.Font, c.Text);
+                if (c.Outline.A > 0 && c.OutlineWidth > 0)
+                {
+                    outlined.Get(fonts, c.Font, c.FontSize, c.OutlineWidth, c.Color.WithAlpha(1f), c.Outline);
+                }
+                break;
+        }
+    }
+
     public void Dispose() => outlined.Dispose();
 
     private Vector2 ToWindow(Vector2 viewPoint) =>

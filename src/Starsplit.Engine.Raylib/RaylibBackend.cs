@@ -25,6 +25,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibAudioDevice audio = new();
     private readonly FontSet fonts = new();
     private readonly FrameCanvas canvas;
+    private readonly BakeAhead ahead = new();
     private SpriteTextures? textures;
     private DrawPainter? painter;
     private readonly WindowMode mode = new();
@@ -141,6 +142,7 @@ public sealed class RaylibBackend : IBackend
         {
             return;
         }
+        ahead.Take(list.Ahead);
         if (IsWindowMinimized() || GetScreenWidth() <= 0 || GetScreenHeight() <= 0)
         {
             // Nothing to draw into, but window events must still be read.
@@ -156,6 +158,7 @@ public sealed class RaylibBackend : IBackend
         canvas.End();
         painter.Figures.PaintMilliseconds = Stopwatch.GetElapsedTime(start, painted).TotalMilliseconds;
         painter.Figures.PresentMilliseconds = Stopwatch.GetElapsedTime(painted).TotalMilliseconds;
+        ahead.Run(painter);
     }
 
     private void ShowCursorUnless(bool hide)

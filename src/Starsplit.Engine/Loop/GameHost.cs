@@ -187,6 +187,10 @@ public sealed class GameHost : IDisposable
         {
             Backend.Render(Rendering.Build(), Rendering.View);
         }
+        else
+        {
+            Rendering.ForgetAhead();
+        }
         Routines.OnEndOfFrame();
         Components.Compact();
         Time.FrameCount++;

@@ -4,6 +4,7 @@ namespace Starsplit.Engine.Rendering;
 public sealed class DrawList
 {
     private DrawCommand[] items = new DrawCommand[1024];
+    private readonly List<DrawCommand> ahead = new();
 
     public int Count { get; private set; }
 
@@ -14,7 +15,20 @@ public sealed class DrawList
 
     public ref DrawCommand this[int index] => ref items[index];
 
-    public void Clear() => Count = 0;
+    /// <summary>
+    /// Pictures and fonts to make ready before their first draw, when the backend has time for them:
+    /// sprite commands name their sprite, text commands their font, size and outline. Nothing is drawn for them.
+    /// </summary>
+    public IReadOnlyList<DrawCommand> Ahead => ahead;
+
+    public void Clear()
+    {
+        Count = 0;
+        ahead.Clear();
+    }
+
+    /// <summary>Asks for a sprite or a text's font to be made ready; see <see cref="Ahead"/>.</summary>
+    public void AddAhead(in DrawCommand command) => ahead.Add(command);
 
     public void Add(in DrawCommand command)
     {

@@ -17,6 +17,7 @@ public sealed class RenderSystem
     private readonly List<Renderer> renderers = new();
     private readonly List<IDrawLayer> layers = new();
     private readonly List<IDrawLayer> layerScratch = new();
+    private readonly List<DrawCommand> ahead = new();
 
     public SpriteLibrary Sprites { get; } = new();
 
@@ -30,6 +31,24 @@ public sealed class RenderSystem
     public int RendererCount => renderers.Count;
 
     public RenderContext Context => new(MainCamera, View, Sprites);
+
+    /// <summary>
+    /// Asks the backend to bake a sprite before it is first drawn, in frame time it has to spare,
+    /// so that its first draw costs no more than any other; unknown names are ignored.
+    /// </summary>
+    public void BakeAhead(string spriteName)
+    {
+        if (Sprites.TryGet(spriteName, out var sprite))
+        {
+            ahead.Add(new DrawCommand { Kind = DrawKind.Sprite, SpriteId = sprite.Id });
+        }
+    }
+
+    /// <summary>Asks the backend to make ready what a text command will need (its font, and its outline at that size).</summary>
+    public void BakeAhead(in DrawCommand text) => ahead.Add(text);
+
+    /// <summary>Nothing is baked without a window.</summary>
+    internal void ForgetAhead() => ahead.Clear();
 
     public void AddLayer(IDrawLayer layer) => layers.Add(layer);
 
@@ -65,6 +84,11 @@ public sealed class RenderSystem
         var list = DrawList;
         list.Clear();
         list.Background = MainCamera.Background;
+        foreach (var command in ahead)
+        {
+            list.AddAhead(command);
+        }
+        ahead.Clear();
         var context = Context;
         renderers.Sort(ByOrder);
         for (var i = 0; i < renderers.Count; i++)

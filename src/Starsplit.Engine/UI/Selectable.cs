@@ -67,9 +67,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         for (var o = SceneObject; o is not null; o = o.Parent)
         {
             var stop = false;
-            foreach (var c in o.Components)
+            // By index: a foreach over the list's interface would allocate its enumerator each frame.
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is CanvasGroup { IsLive: true } group)
+                if (components[i] is CanvasGroup { IsLive: true } group)
                 {
                     if (!group.Interactable)
                     {
@@ -123,13 +125,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ApplyTint();
         if (changed)
         {
-            Host.Faults.Guard(() =>
-            {
-                OnStateChanged(state);
-                StateChanged?.Invoke(state);
-            }, this, nameof(StateChanged));
+            Announce(state);
         }
     }
+
+    // Its own method: the captured state would otherwise allocate its closure on every call, changed or not.
+    private void Announce(SelectionState state) =>
+        Host.Faults.Guard(() =>
+        {
+            OnStateChanged(state);
+            StateChanged?.Invoke(state);
+        }, this, nameof(StateChanged));
 
     /// <summary>Called when the state changed, before <see cref="StateChanged"/>.</summary>
     protected virtual void OnStateChanged(SelectionState state) { }

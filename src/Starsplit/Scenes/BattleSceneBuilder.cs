@@ -32,6 +32,7 @@ public static class BattleSceneBuilder
         root.AddComponent<SceneClass>();
         BattleBackdropBuilder.Build(root);
         new SceneObject("Effects", root).AddComponent<EffectSpawner>();
+        new SceneObject(nameof(BattleBakeAhead), root).AddComponent<BattleBakeAhead>();
         var addEnemies = setup.AddEnemies ?? (r => BattleEnemiesBuilder.Build(r));
         addEnemies(root);
         var addShip = setup.AddShip ?? (r => ShipSceneBuilder.Build(r));

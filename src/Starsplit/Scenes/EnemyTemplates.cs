@@ -77,6 +77,18 @@ public static class EnemyTemplates
         });
     }
 
+    /// <summary>What a hit-point label of this font size draws, for baking its font ahead; the digits stand for any value.</summary>
+    public static DrawCommand LabelAhead(float fontSize, float pixelsPerUnit) => new()
+    {
+        Kind = DrawKind.Text,
+        Text = "0123456789.",
+        Font = LabelFont,
+        FontSize = fontSize * LabelScale * pixelsPerUnit,
+        Color = Color.White,
+        Outline = OutlineColor,
+        OutlineWidth = OutlineOffset * LabelScale * pixelsPerUnit,
+    };
+
     private static Sight BuildSight(SceneObject root)
     {
         var sightObject = new SceneObject("Sight", root);

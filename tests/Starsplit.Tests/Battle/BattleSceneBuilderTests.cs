@@ -15,7 +15,7 @@ public sealed class BattleSceneBuilderTests
 
         Assert.Equal(BattleSceneBuilder.SceneName, root.Name);
         Assert.Same(root, battle.Host.Scenes.Get(BattleSceneBuilder.SceneName)!.Roots.Single());
-        Assert.Equal(["Backdrop", "Effects", "Enemies", "Log", World.PlayerTemplate],
+        Assert.Equal(["Backdrop", "Effects", nameof(BattleBakeAhead), "Enemies", "Log", World.PlayerTemplate],
             Enumerable.Range(0, root.Transform.ChildCount).Select(i => root.Transform.GetChild(i).SceneObject.Name));
         // Listeners made before the battle loop heard its first game start.
         Assert.Equal(EVENT_TYPE.ON_START_GAME, battle.Log.Entries[0].Kind);

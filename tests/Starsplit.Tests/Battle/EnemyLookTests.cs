@@ -1,6 +1,8 @@
 using Starsplit.Art;
 using Starsplit.Battle;
+using Starsplit.Data;
 using Starsplit.Engine.Rendering;
+using Starsplit.Scenes;
 
 namespace Starsplit.Tests.Battle;
 
@@ -52,5 +54,23 @@ public sealed class EnemyLookTests : IDisposable
         Assert.DoesNotContain(commands, c => c.Kind == DrawKind.Sprite && c.SpriteId == battle.Host.Rendering.Sprites.Get(BattleArt.EnemyParts(type)).Id);
         DrawCommand label = Assert.Single(commands, c => c.Kind == DrawKind.Text && c.Text == enemy.hpText.Text);
         Assert.True(label.Outline.A > 0 && label.OutlineWidth > 0);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(5, 4)]
+    public void The_label_baked_ahead_is_the_one_an_enemy_draws(int type, int size)
+    {
+        Enemy enemy = battle.SpawnWave(BattleTestHost.Row(type: type, hp: 500, size: size));
+
+        var commands = battle.Host.Rendering.Build().AsSpan().ToArray();
+        DrawCommand label = Assert.Single(commands, c => c.Kind == DrawKind.Text && c.Text == enemy.hpText.Text);
+        DrawCommand ahead = EnemyTemplates.LabelAhead(enemy.hpText.FontSize, battle.Host.Rendering.Context.PixelsPerUnit);
+
+        Assert.Contains(enemy.hpText.FontSize, CommonValue.enemyFontSize);
+        Assert.Equal((label.Font, label.Color, label.Outline), (ahead.Font, ahead.Color, ahead.Outline));
+        Assert.Equal(label.FontSize, ahead.FontSize, 3);
+        Assert.Equal(label.OutlineWidth, ahead.OutlineWidth, 3);
     }
 }
