@@ -15,11 +15,12 @@ import math
 import os
 import sys
 
-STAGE_COUNT = 100
-# First stage of each enemy tier: one stage per tier while early upgrades change a
-# lot, then five stages per tier (a mini-boss on stage 5 and a boss on stage 10 of
-# each ten). A tier has a row for each kind its stages use.
-TIER_STARTS = list(range(1, 11)) + list(range(11, STAGE_COUNT + 1, 5))
+STAGE_COUNT = 300
+CAMPAIGN_STAGES = 100                     # the curve is tuned over these; later stages keep rising
+# First stage of each enemy tier: one stage per tier, so that hit points follow the
+# player's strength stage by stage (five-stage tiers made every fifth stage a step up).
+# A tier has a row for each kind its stage uses.
+TIER_STARTS = list(range(1, STAGE_COUNT + 1))
 TIER_COUNT = len(TIER_STARTS)
 MAIN_GUN_LEVELS = 30
 SIDE_WEAPON_LEVELS = 20
@@ -45,8 +46,8 @@ VOLLEYS_PER_SECOND = 1.0 / OPTION["defaultShotDelay"]
 
 # --------------------------------------------------------------- main gun --
 MAIN_DAMAGE_BASE, MAIN_DAMAGE_GROWTH = 10, 1.2
-RATE_COST_BASE, RATE_COST_GROWTH = 40, 1.24
-POWER_COST_BASE, POWER_COST_GROWTH = 30, 1.22
+RATE_COST_BASE, RATE_COST_GROWTH = 40, 1.30
+POWER_COST_BASE, POWER_COST_GROWTH = 30, 1.28
 
 
 def nice(value):
@@ -73,17 +74,18 @@ def main_gun_row(level):
 # ----------------------------------------------------------- side weapons --
 # index: name, fixed delay, range (engine constants), unlock stage,
 #        share of the main gun's damage at unlock, hits per attack (model only:
-#        a pair of launchers or guns, a beam through ~2 enemies, two interceptors
+#        a pair of launchers or guns, a beam through a few enemies, two interceptors
 #        firing for a sortie, two gears grinding whatever they touch)
 SIDE_WEAPONS = {
-    1: ("missile launcher", 4, 50, 1, 0.25, 2 * 0.9),
-    2: ("twin gun", 3, 30, 20, 0.25, 2 * 0.6),
-    3: ("laser gun", 4, 60, 40, 0.25, 2.0),
-    4: ("carrier", 5, 70, 60, 0.25, 58.0),
+    1: ("missile launcher", 4, 50, 1, 0.25, 2 * 1.2),
+    2: ("twin gun", 3, 30, 20, 0.15, 2 * 0.25),
+    3: ("laser gun", 4, 60, 40, 0.09, 7.0),
+    4: ("carrier", 5, 70, 60, 0.15, 58.0),
     5: ("gear rotator", 2, 40, 80, 0.25, 6.0),
 }
 SIDE_STRENGTH_FIRST, SIDE_STRENGTH_LAST = 10, 100
 SIDE_POWER_GROWTH = 1.22
+SWITCH_MARGIN = 1.05          # the pilot switches to a clearly stronger side weapon only
 SIDE_COST_GROWTH = 1.25
 
 
@@ -123,7 +125,7 @@ KINDS = {
 }
 KIND_ORDER = ["basic", "split", "split2", "fast", "heal", "slow", "dash", "bulk", "miniboss", "boss"]
 COIN_BASE, COIN_GROWTH = 2, 1.037         # per kill, per stage of the tier's start
-SPEED_FIRST, SPEED_STEP = 0.75, 0.006     # row speed of a basic enemy, per stage
+SPEED_FIRST, SPEED_STEP = 0.75, 0.004     # row speed of a basic enemy, per stage
 MIN_ROW_HP = 25                           # hp x defaultEnemyHp stays well above the +-20 noise
 
 
@@ -177,7 +179,7 @@ TEMPLATES = [
     [("bulk", 0.6), ("fast", 0.4)],
     [("dash", 0.5), ("split", 0.5)],
     [("heal", 0.3), ("slow", 0.3), ("split2", 0.4)],
-    [("fast", 0.7), ("dash", 0.3)],
+    [("fast", 0.5), ("dash", 0.2), ("basic", 0.3)],
 ]
 WAVE_SHARE = (0.30, 0.33, 0.37)           # the third wave is the heaviest
 
@@ -203,7 +205,10 @@ def compose_wave(stage, slot):
         escort, leader = ("dash", "boss") if is_boss(stage) else ("fast", "miniboss")
         escorts = max(2, int(round((target - real_count(leader)) / 2)))
         return [(escort, escorts), (leader, 1)]
-    template = TEMPLATES[(stage * 3 + slot * 4) % len(TEMPLATES)]
+    # Step 4 is prime to the nine mixes: each mix takes each slot once in nine stages, and a
+    # stage's three waves take neighbouring mixes, so the fast ones (spread over the list)
+    # never all meet in one stage.
+    template = TEMPLATES[(stage * 4 + slot) % len(TEMPLATES)]
     wave = []
     for kind, share in template:
         wave.append((kind, max(1, int(round(share * target / real_count(kind))))))
@@ -214,8 +219,18 @@ def compose_wave(stage, slot):
 REWARD_COIN_BASE, REWARD_COIN_GROWTH = 25, 1.045
 
 
+LATE_GROWTH = 1.015                       # rewards and coins past the campaign grow slower
+
+
+def grown(base, growth, stage):
+    """base x growth per stage up to the campaign's end, then the slower late growth."""
+    early = min(stage, CAMPAIGN_STAGES) - 1
+    late = max(0, stage - CAMPAIGN_STAGES)
+    return base * growth ** early * LATE_GROWTH ** late
+
+
 def stage_rewards(stage):
-    coin = REWARD_COIN_BASE * REWARD_COIN_GROWTH ** (stage - 1)
+    coin = grown(REWARD_COIN_BASE, REWARD_COIN_GROWTH, stage)
     if is_boss(stage):
         return nice(coin * 3), 10, 5 + stage // 20
     if is_mini_boss(stage):
@@ -232,11 +247,44 @@ def lanes_on_target(shots):
 
 
 AIM = 0.55                 # share of the fight the ship is lined up under something
-TARGET_SECONDS_FIRST, TARGET_SECONDS_LAST = 13.0, 32.0
+
+# Stages 1-7 are set for a player who never upgrades: their basic enemies' hit points (a
+# fight of 15 s at stage 1 and under a minute at stage 7 for an unupgraded ship).
+EARLY_UNIT_HP = [110, 120, 120, 230, 280, 340, 460]
+EARLY_STAGES = len(EARLY_UNIT_HP)
+
+# From stage 8 the hit points follow the pilot who spends (below): the fight an ordinary
+# stage should take in the game, in seconds, by stage.
+FIGHT_POINTS = [(8, 12.0), (11, 22.5), (20, 23.0), (25, 27.4), (35, 35.8), (45, 30.0), (55, 34.4), (65, 28.6),
+                (75, 25.3), (85, 25.6), (95, 21.8), (CAMPAIGN_STAGES, 21.5)]
+LATE_FIGHT_GROWTH = 1.006                 # per stage past the campaign
+# The game's fight against the model's seconds of fire, measured with tools/Starsplit.Balance:
+# the pilot outguns the model while enemies are few, and loses time to dodging later.
+PACE_POINTS = [(8, 0.8), (15, 0.61), (25, 0.90), (35, 1.08), (45, 1.04), (55, 1.31), (65, 1.32),
+               (75, 1.26), (85, 1.25), (95, 0.93)]
+# Modelled boss stages against their ordinary neighbours, by stage (the game's boss fights run
+# a little shorter than the model's in the middle of the campaign), and mini-boss stages.
+BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.57), (40, 1.50), (50, 1.65), (60, 1.58), (70, 1.95),
+                    (80, 1.2), (90, 1.78), (CAMPAIGN_STAGES, 0.77), (CAMPAIGN_STAGES + 10, 1.3)]
+MINI_BOSS_TIME = 1.2
+LEADER_LEAST_FACTOR = 1.0                 # a boss or mini-boss piece holds at least a basic enemy's hp
+
+
+def interpolate(points, stage):
+    if stage <= points[0][0]:
+        return points[0][1]
+    for (a, va), (b, vb) in zip(points, points[1:]):
+        if a <= stage <= b:
+            return va + (vb - va) * (stage - a) / (b - a)
+    return points[-1][1]
 
 
 def target_seconds(stage):
-    return TARGET_SECONDS_FIRST + (TARGET_SECONDS_LAST - TARGET_SECONDS_FIRST) * (stage - 1) / 99
+    """Seconds of the model's fire an ordinary stage holds."""
+    fight = interpolate(FIGHT_POINTS, stage)
+    if stage > CAMPAIGN_STAGES:
+        fight *= LATE_FIGHT_GROWTH ** (stage - CAMPAIGN_STAGES)
+    return fight / interpolate(PACE_POINTS, stage)
 
 
 def stage_hp_units(stage):
@@ -255,28 +303,38 @@ def stage_money(stage, coins):
     return money
 
 
-class Player:
-    """A steady player: clears each stage once, takes the plain reward, and buys
-    the cheapest useful upgrade until the money runs out."""
+# What the pilot banks per stage against the stage's plain income: it takes the x3 reward
+# every third clear and spins the roulette (measured by tools/Starsplit.Balance).
+PILOT_INCOME = 2.8
 
-    def __init__(self, main_rows, side_rows):
+
+class Player:
+    """A model player. "value" spends like the game's lobby pilot: the best gain in damage per
+    coin, again and again while the money lasts, and it takes a newly unlocked side weapon when
+    that is stronger; "cheapest" buys the cheapest upgrade until the money runs out."""
+
+    def __init__(self, main_rows, side_rows, shopping="value"):
         self.main_rows = main_rows
         self.side_rows = side_rows
+        self.shopping = shopping
         self.rate = 1
         self.power = 1
         self.side_levels = {i: [1, 1] for i in SIDE_WEAPONS}
+        self.owned = {1}
         self.selected = 1
         self.money = 0
 
-    def main_dps(self):
-        return (self.main_rows[self.power - 1]["fire_power"] * VOLLEYS_PER_SECOND
-                * lanes_on_target(self.main_rows[self.rate - 1]["cnt_rate"]) * AIM)
+    def main_dps(self, rate=None, power=None):
+        rate = self.rate if rate is None else rate
+        power = self.power if power is None else power
+        return (self.main_rows[power - 1]["fire_power"] * VOLLEYS_PER_SECOND
+                * lanes_on_target(self.main_rows[rate - 1]["cnt_rate"]) * AIM)
 
-    def side_dps(self):
+    def side_dps(self, i=None, levels=None):
         if not self.side_rows:
             return 0.0
-        i = self.selected
-        strength_level, power_level = self.side_levels[i]
+        i = self.selected if i is None else i
+        strength_level, power_level = self.side_levels[i] if levels is None else levels
         strength = self.side_rows[(i, strength_level)]["strength"]
         damage = self.side_rows[(i, power_level)]["fire_power"]
         return damage * SIDE_WEAPONS[i][5] / side_delay(i, strength)
@@ -285,25 +343,46 @@ class Player:
         return self.main_dps() + self.side_dps()
 
     def offers(self):
+        """(cost, what, damage per second after buying it)."""
         found = []
+        side = self.side_dps()
+        main = self.main_dps()
         if self.rate < MAIN_GUN_LEVELS - 1:
-            found.append((self.main_rows[self.rate - 1]["cost_rate"], "rate"))
+            found.append((self.main_rows[self.rate - 1]["cost_rate"], "rate",
+                          self.main_dps(rate=self.rate + 1) + side))
         if self.power < MAIN_GUN_LEVELS - 1:
-            found.append((self.main_rows[self.power - 1]["cost_power"], "power"))
+            found.append((self.main_rows[self.power - 1]["cost_power"], "power",
+                          self.main_dps(power=self.power + 1) + side))
         if self.side_rows:
             i = self.selected
             for track, key in ((0, "cost_strength"), (1, "cost_power")):
                 level = self.side_levels[i][track]
                 if level < SIDE_WEAPON_LEVELS:
-                    found.append((self.side_rows[(i, level)][key], ("side", track)))
-        return sorted(found, key=lambda offer: offer[0])
+                    after = list(self.side_levels[i])
+                    after[track] += 1
+                    found.append((self.side_rows[(i, level)][key], ("side", track),
+                                  main + self.side_dps(i, after)))
+        return found
+
+    def cheapest_offer(self):
+        offers = self.offers()
+        return min(cost for cost, _, _ in offers) if offers else None
+
+    def pick(self):
+        affordable = [o for o in self.offers() if o[0] <= self.money]
+        if not affordable:
+            return None
+        if self.shopping == "cheapest":
+            return min(affordable, key=lambda o: o[0])
+        now = self.dps()
+        return max(affordable, key=lambda o: (o[2] - now) / max(1, o[0]))
 
     def shop(self):
         while True:
-            offers = self.offers()
-            if not offers or offers[0][0] > self.money:
+            offer = self.pick()
+            if offer is None:
                 return
-            cost, what = offers[0]
+            cost, what, _ = offer
             self.money -= cost
             if what == "rate":
                 self.rate += 1
@@ -315,9 +394,17 @@ class Player:
     def enter(self, stage):
         for i, weapon in SIDE_WEAPONS.items():
             if weapon[3] == stage:
-                self.selected = i
-
-
+                self.owned.add(i)
+                if not self.side_rows:
+                    self.selected = i
+        if self.side_rows and self.shopping == "value":
+            best = max(self.owned, key=lambda i: self.side_dps(i, self.side_levels[i]))
+            if self.side_dps(best, self.side_levels[best]) > SWITCH_MARGIN * self.side_dps():
+                self.selected = best
+        elif self.shopping == "cheapest":
+            for i, weapon in SIDE_WEAPONS.items():
+                if weapon[3] == stage:
+                    self.selected = i
 
 
 # ----------------------------------------------------------- build tables --
@@ -325,11 +412,13 @@ def stage_income(stage):
     return stage_money(stage, coins_of_stage(stage)) + stage_rewards(stage)[0]
 
 
-def build_side_rows(expected_main_dps):
+def build_side_rows(history):
+    """A side weapon starts at its share of the main gun at the stage it unlocks."""
+    main_at = {h[0]: h[2] for h in history}
     rows = {}
     for i, (_, _, _, unlock, share, hits) in SIDE_WEAPONS.items():
         first_delay = side_delay(i, side_strength(i, 1))
-        base_damage = share * expected_main_dps[unlock] * first_delay / hits
+        base_damage = share * main_at[unlock] * first_delay / hits
         base_cost = 0.6 * stage_income(unlock)
         for level in range(1, SIDE_WEAPON_LEVELS + 1):
             rows[(i, level)] = {
@@ -344,7 +433,7 @@ def build_side_rows(expected_main_dps):
 
 
 def tier_coins(tier):
-    return COIN_BASE * COIN_GROWTH ** (TIER_STARTS[tier - 1] - 1)
+    return grown(COIN_BASE, COIN_GROWTH, TIER_STARTS[tier - 1])
 
 
 def coins_of_stage(stage):
@@ -355,22 +444,56 @@ SIDE_CALIBRATION_ROUNDS = 3
 
 
 def tier_unit_hp(history):
-    """Hit points of a tier's basic enemy: the steady player's damage over the target time of
-    the tier's ordinary stages. Boss and mini-boss stages take what their big enemies add;
-    a tier of a lone boss stage sits between its neighbours; no tier is weaker than the last."""
+    """Hit points of a tier's basic enemy. The first tiers are set by hand; later ones hold the
+    spending pilot's damage over the target time of the tier's ordinary stages. A tier of a lone
+    boss stage sits between its neighbours; no tier is weaker than the last."""
     per_stage = {stage: dps * target_seconds(stage) / stage_hp_units(stage)
                  for stage, dps, *_ in history if not (is_boss(stage) or is_mini_boss(stage))}
     units = {}
     for tier in range(1, TIER_COUNT + 1):
+        if TIER_STARTS[tier - 1] <= EARLY_STAGES:
+            units[tier] = EARLY_UNIT_HP[tier - 1]
+            continue
         stages = [s for s in tier_stages(tier) if s in per_stage]
         if stages:
             units[tier] = math.exp(sum(math.log(per_stage[s]) for s in stages) / len(stages))
     for tier in range(1, TIER_COUNT + 1):
         if tier not in units:
-            units[tier] = math.sqrt(units[tier - 1] * units[tier + 1])
+            units[tier] = math.sqrt(units[tier - 1] * units.get(tier + 1, units[tier - 1]))
     for tier in range(2, TIER_COUNT + 1):
         units[tier] = max(units[tier], units[tier - 1])
     return units
+
+
+def model_seconds(stage, dps, units):
+    return stage_hp_units(stage) * units[tier_of(stage)] / dps
+
+
+def leader_factors(history, units):
+    """Hit-point factor of the boss or mini-boss that closes a stage, so that the stage takes
+    BOSS_TIME_POINTS (MINI_BOSS_TIME) times the modelled fight of its ordinary neighbours. The
+    hand-set first stages keep the kind's own factor."""
+    dps_of = {stage: dps for stage, dps, *_ in history}
+    factors = {}
+    for stage in range(EARLY_STAGES + 1, STAGE_COUNT + 1):
+        if not (is_boss(stage) or is_mini_boss(stage)):
+            continue
+        leader = "boss" if is_boss(stage) else "miniboss"
+        ratio = interpolate(BOSS_TIME_POINTS, stage) if is_boss(stage) else MINI_BOSS_TIME
+        around = [s for s in (stage - 2, stage - 1, stage + 1, stage + 2)
+                  if 1 <= s <= STAGE_COUNT and not (is_boss(s) or is_mini_boss(s))]
+        want = ratio * sum(model_seconds(s, dps_of[s], units) for s in around) / len(around)
+        unit = units[tier_of(stage)]
+        need = want * dps_of[stage] / unit
+        other = leaders = 0.0
+        for slot in range(3):
+            for kind, count in compose_wave(stage, slot):
+                if kind == leader:
+                    leaders += count * real_count(kind)
+                else:
+                    other += count * real_count(kind) * KINDS[kind][3]
+        factors[(tier_of(stage), leader)] = max(LEADER_LEAST_FACTOR, (need - other) / leaders)
+    return factors
 
 
 def build():
@@ -380,22 +503,26 @@ def build():
     # turn depends on what the side weapons cost, so settle the two over a few rounds.
     history = simulate_with_coins(main_rows, {})
     for _ in range(SIDE_CALIBRATION_ROUNDS):
-        side_rows = build_side_rows({h[0]: h[2] for h in history})
+        side_rows = build_side_rows(history)
         history = simulate_with_coins(main_rows, side_rows)
 
     unit_hp = tier_unit_hp(history)
+    leaders = leader_factors(history, unit_hp)
     enemy_rows = []
+    strongest = {}
     for tier in range(1, TIER_COUNT + 1):
         unit = unit_hp[tier]
         start = tier_stages(tier)[0]
         for kind in tier_kinds(tier):
             etype, size, separate, hp_factor, speed_factor, coin_factor, prob = KINDS[kind]
+            hp = max(MIN_ROW_HP, nice(unit * leaders.get((tier, kind), hp_factor)), strongest.get(kind, 0))
+            strongest[kind] = hp
             enemy_rows.append({
                 "index": enemy_row_index(tier, kind),
                 "type": etype,
                 "level": tier,
-                "hp": max(MIN_ROW_HP, nice(unit * hp_factor)),
-                "speed": round((SPEED_FIRST + SPEED_STEP * (start - 1)) * speed_factor, 2),
+                "hp": hp,
+                "speed": round((SPEED_FIRST + SPEED_STEP * (min(start, CAMPAIGN_STAGES) - 1)) * speed_factor, 2),
                 "size": size,
                 "is_separate": separate,
                 "coin_reward": max(1, int(round(tier_coins(tier) * coin_factor))),
@@ -437,7 +564,7 @@ def simulate_with_coins(main_rows, side_rows):
         player.enter(stage)
         history.append((stage, player.dps(), player.main_dps(), player.rate, player.power,
                         {i: tuple(v) for i, v in player.side_levels.items()}, player.selected))
-        player.money += stage_money(stage, coins_of_stage(stage)) + stage_rewards(stage)[0]
+        player.money += PILOT_INCOME * (stage_money(stage, coins_of_stage(stage)) + stage_rewards(stage)[0])
         player.shop()
     return history
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Net;
+using Starsplit.Ui.Lobby;
 
 namespace Starsplit.Desktop;
 
@@ -35,6 +36,10 @@ public sealed class DesktopOptions
           --language CODE     the device language instead of the system's (ko, ja, zh, en, fr, ...)
           --screenshot-every N  with --screenshot FILE, also save FILE-<frame>.png every N frames
                               in which a side-weapon shot or hit is out
+          --stage-log FILE    append one JSON line per finished stage to FILE
+          --pilot PROFILE     how the --autoplay pilot spends in the lobby: spender (the shipped
+                              pilot), thrifty, noupgrade, side1 to side5, maxed
+          --until-stage N     quit once stage N is cleared
           --window-size WxH   open the window W by H pixels (default 540x960)
           --pilot-think N     with --autoplay, the pilot leaves each popup up N seconds before answering
         """;
@@ -59,6 +64,9 @@ public sealed class DesktopOptions
     public int? SideWeapon { get; private set; }
     public int? Level { get; private set; }
     public long? ScreenshotEvery { get; private set; }
+    public string? StageLog { get; private set; }
+    public PilotProfile? Pilot { get; private set; }
+    public int? UntilStage { get; private set; }
 
     /// <summary>The window's size in pixels at start; null: the backend's default.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
@@ -169,6 +177,12 @@ public sealed class DesktopOptions
                 return Number(flag, value(), 1, v => ScreenshotEvery = v);
             case "--level":
                 return Number(flag, value(), 1, v => Level = (int)Math.Min(v, int.MaxValue));
+            case "--until-stage":
+                return Number(flag, value(), 1, v => UntilStage = (int)Math.Min(v, int.MaxValue));
+            case "--stage-log":
+                return Text(flag, value(), v => StageLog = v);
+            case "--pilot":
+                return PilotName(value());
             case "--window-size":
                 return Size(value());
             case "--pilot-think":
@@ -232,6 +246,16 @@ public sealed class DesktopOptions
         }
         SideWeapon = n;
         return null;
+    }
+
+    private string? PilotName(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return "--pilot needs a value";
+        }
+        Pilot = PilotProfile.Parse(value);
+        return Pilot is null ? $"--pilot expects one of {string.Join(", ", PilotProfile.Names)}, got '{value}'" : null;
     }
 
     private string? Size(string? value)

@@ -30,14 +30,42 @@ public static class Program
         {
             return PackSpecDataCommand.Run(Environment.CurrentDirectory, Console.Out, Console.Error);
         }
+        if (!TryOpenStageLog(options.StageLog, out var stageLog))
+        {
+            return 2;
+        }
         try
         {
-            return Run(options);
+            return Run(options, stageLog);
         }
         catch (WindowUnavailableException e)
         {
             ReportNoWindow(e);
             return 1;
+        }
+        finally
+        {
+            stageLog?.Dispose();
+        }
+    }
+
+    // Appended to, one flushed line per stage, so a run cut short keeps every finished stage.
+    private static bool TryOpenStageLog(string? path, out StreamWriter? writer)
+    {
+        writer = null;
+        if (path is null)
+        {
+            return true;
+        }
+        try
+        {
+            writer = new StreamWriter(path, append: true) { AutoFlush = true };
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Starsplit: cannot write the stage log '{path}': {e.Message}");
+            return false;
         }
     }
 
@@ -72,7 +100,7 @@ public static class Program
         };
     }
 
-    private static int Run(DesktopOptions options)
+    private static int Run(DesktopOptions options, TextWriter? stageLog)
     {
         if (options.Replay is not null)
         {
@@ -83,7 +111,7 @@ public static class Program
         var server = offline || options.Server is not null ? null : GameServerLauncher.TryStart(dataDir, ContentResources.DefaultFolder, Console.Error);
         try
         {
-            Play(options, dataDir, offline, options.Server ?? server?.BaseAddress.ToString());
+            Play(options, stageLog, dataDir, offline, options.Server ?? server?.BaseAddress.ToString());
             return 0;
         }
         finally
@@ -95,7 +123,7 @@ public static class Program
         }
     }
 
-    private static void Play(DesktopOptions options, string dataDir, bool offline, string? serverUrl)
+    private static void Play(DesktopOptions options, TextWriter? stageLog, string dataDir, bool offline, string? serverUrl)
     {
         var window = OpenWindow(options, dataDir);
         var cache = CacheIn(dataDir);
@@ -115,6 +143,9 @@ public static class Program
             Level = options.Level,
             PilotThinkSeconds = options.PilotThinkSeconds,
             Headless = options.Headless,
+            Pilot = options.Pilot,
+            StageLog = stageLog,
+            UntilStage = options.UntilStage,
             Cache = cache,
         };
         var hostOptions = new HostOptions

@@ -34,6 +34,15 @@ public sealed class GameOptions
     /// <summary>Developer setting, never set for players: the player's level (the stage played) when the progress is loaded.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Developer setting: how the built-in pilot spends in the lobby; null, the shipped spender.</summary>
+    public Ui.Lobby.PilotProfile? Pilot { get; init; }
+
+    /// <summary>Developer setting: one JSON line per finished stage goes here; null writes nothing.</summary>
+    public TextWriter? StageLog { get; init; }
+
+    /// <summary>Developer setting: the run quits once this stage is cleared.</summary>
+    public int? UntilStage { get; init; }
+
     /// <summary>Developer setting, never set for players: seconds the pilot leaves each popup up before answering it.</summary>
     public int? PilotThinkSeconds { get; init; }
     /// <summary>Where synthesised sounds are kept between runs; none: synthesised at every start.</summary>

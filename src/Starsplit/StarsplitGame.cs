@@ -97,5 +97,37 @@ public static class StarsplitGame
         {
             record.level = level;
         }
+        if (options.Pilot is { StartsMaxed: true })
+        {
+            BuyEverything(progress);
+        }
+    }
+
+    // Every side weapon owned and every upgrade track at its last level.
+    private static void BuyEverything(PlayerDataManager progress)
+    {
+        while (DB.isBulletUpgradable(progress.GetAttackSpeedLevel()))
+        {
+            progress.UpgradeAttackSpeedLevel();
+        }
+        while (DB.isBulletUpgradable(progress.GetAttackPowerLevel()))
+        {
+            progress.UpgradeAttackPowerLevel();
+        }
+        for (int i = PilotProfile.FirstSideWeapon; i <= PilotProfile.LastSideWeapon; i++)
+        {
+            if (!progress.hasSideWeapon(i))
+            {
+                progress.AddSideWeapon(i);
+            }
+            while (DB.isSideWeaponUpgradable(i, progress.GetSideWeaponLevel(i)))
+            {
+                progress.UpgradeSideWeaponLevel(i);
+            }
+            while (DB.isSideWeaponUpgradable(i, progress.GetSideWeaponPower(i)))
+            {
+                progress.UpgradeSideWeaponPowerLevel(i);
+            }
+        }
     }
 }

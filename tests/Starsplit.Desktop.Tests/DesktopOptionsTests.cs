@@ -85,6 +85,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--side-weapon 6", "--side-weapon expects 1 to 5, got '6'")]
     [InlineData("--side-weapon +3", "--side-weapon expects 1 to 5, got '+3'")]
     [InlineData("--level 0", "--level expects a whole number of at least 1, got '0'")]
+    [InlineData("--stage-log", "--stage-log needs a value")]
+    [InlineData("--pilot", "--pilot needs a value")]
+    [InlineData("--pilot side6", "--pilot expects one of spender, thrifty, noupgrade, side1, side2, side3, side4, side5, maxed, got 'side6'")]
+    [InlineData("--pilot=greedy", "--pilot expects one of spender, thrifty, noupgrade, side1, side2, side3, side4, side5, maxed, got 'greedy'")]
+    [InlineData("--until-stage 0", "--until-stage expects a whole number of at least 1, got '0'")]
     [InlineData("--record", "--record needs a value")]
     [InlineData("--replay=", "--replay needs a value")]
     [InlineData("--replay a.json --record b.json", "--replay and --record cannot be used together")]
@@ -107,6 +112,19 @@ public sealed class DesktopOptionsTests
     {
         Assert.False(DesktopOptions.TryParse(Split(line), out _, out var error));
         Assert.Equal(message, error);
+    }
+
+    [Theory]
+    [InlineData("--pilot shipped", "spender", null)]
+    [InlineData("--pilot=Thrifty", "thrifty", null)]
+    [InlineData("--pilot side3 --stage-log /tmp/s.jsonl --until-stage 12", "side3", 12)]
+    public void TheBalanceFlagsAreRead(string line, string pilot, int? until)
+    {
+        Assert.True(DesktopOptions.TryParse(Split(line), out var o, out var error), error);
+
+        Assert.Equal(pilot, o.Pilot!.Name);
+        Assert.Equal(until, o.UntilStage);
+        Assert.Equal(line.Contains("--stage-log") ? "/tmp/s.jsonl" : null, o.StageLog);
     }
 
     [Theory]

@@ -181,8 +181,9 @@ public sealed class ReplayTests : IDisposable
             >= 300 and < 360 => InputKeys.Right,
             >= 700 and < 760 => InputKeys.Left | InputKeys.Up,
             >= 1500 and < 1540 => InputKeys.Down,
-            // Not while a back press may have asked "Quit?": Enter would answer yes.
-            _ when f % 97 == 0 && phase is not (>= 980 and < 1070) and not (>= 1190 and < 1250) => InputKeys.Confirm,
+            // Not while a back press may have asked "Quit?": Enter would answer yes (where a back
+            // press lands depends on the stage's length, so the question itself is looked for too).
+            _ when f % 97 == 0 && phase is not (>= 980 and < 1070) and not (>= 1190 and < 1250) && !AsksYesOrNo() => InputKeys.Confirm,
             _ => InputKeys.None,
         });
         input.SetStick(phase is >= 1600 and < 1650 ? new Vector2(0.8f, -0.3f) : null);
@@ -214,6 +215,9 @@ public sealed class ReplayTests : IDisposable
                 break;
         }
     }
+
+    private static bool AsksYesOrNo() =>
+        Starsplit.Ui.Popups.PopupManager.HasInstance && Starsplit.Ui.Popups.PopupManager.Instance.CurrentPopup is Starsplit.Ui.Popups.PopupCommonYesNo;
 
     // The run as the app makes it, in this process, with the given inputs.
     private static string Record(string file, int frames, Action<GameHost> inject, string? serverUrl = null)

@@ -39,7 +39,7 @@ public static class LobbyBuilder
     private const int ToggleGlowSize = 250;
 
     /// <summary>Builds the lobby layer under the battle scene's root; returns its canvas.</summary>
-    public static Canvas Build(SceneObject sceneRoot, bool autoplay)
+    public static Canvas Build(SceneObject sceneRoot, bool autoplay, PilotProfile? profile = null)
     {
         var canvas = UiFactory.CreateCanvas("Lobby", SortOrder, sceneRoot);
         var controls = UiFactory.CreateRect("Controls", canvas.SceneObject);
@@ -50,7 +50,7 @@ public static class LobbyBuilder
         BuildEnergyTimer(canvas.SceneObject);
         if (autoplay)
         {
-            new SceneObject("LobbyAutopilot", canvas.SceneObject).AddComponent<LobbyAutopilot>();
+            new SceneObject("LobbyAutopilot", canvas.SceneObject).AddComponent<LobbyAutopilot>().Profile = profile ?? PilotProfile.Spender;
         }
         return canvas;
     }

@@ -18,8 +18,14 @@ public static class SceneCatalog
         var battle = BattleSceneSetup.ForPlay(options.Autoplay, new NetGameEndReporter(), root =>
         {
             StarsplitGame.ApplyDeveloperSettings(options);
-            LobbyBuilder.Build(root, options.Autoplay);
+            LobbyBuilder.Build(root, options.Autoplay, options.Pilot);
             new SceneObject(nameof(StageTally), root).AddComponent<StageTally>();
+            if (options.StageLog is not null || options.UntilStage is not null)
+            {
+                var log = new SceneObject(nameof(StageLog), root).AddComponent<StageLog>();
+                log.Writer = options.StageLog;
+                log.UntilStage = options.UntilStage;
+            }
             if (options.Autoplay)
             {
                 new SceneObject(nameof(Pilot), root).AddComponent<Pilot>();

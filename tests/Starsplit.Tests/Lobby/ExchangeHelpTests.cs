@@ -16,13 +16,14 @@ public sealed class ExchangeHelpTests
     public void The_balance_line_counts_jewels_in_the_singular_only_for_one(int jewels, string line) =>
         Assert.Equal(line, PopupChargeCurrency.Balance(jewels));
 
-    // The authored stages give jewels at every fifth stage: 2 at stage 5, 5 at stage 10, up to stage 100.
+    // The authored stages give jewels at every fifth stage: 2 at stage 5, 5 at stage 10, up to stage 300.
     [Theory]
     [InlineData(1, "Clear stage 5 to earn 2 jewels")]
     [InlineData(5, "Clear stage 5 to earn 2 jewels")]
     [InlineData(6, "Clear stage 10 to earn 5 jewels")]
     [InlineData(0, "Clear stage 5 to earn 2 jewels")]
-    [InlineData(101, "Jewels are earned by clearing stages")]
+    [InlineData(105, "Clear stage 105 to earn 2 jewels")]
+    [InlineData(301, "Jewels are earned by clearing stages")]
     [InlineData(int.MaxValue, "Jewels are earned by clearing stages")]
     public void The_source_line_names_the_next_stage_that_pays_jewels(int level, string line)
     {

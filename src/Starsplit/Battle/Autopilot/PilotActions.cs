@@ -25,6 +25,7 @@ public static class PilotActions
     public const string Buy = "buy";
     public const string Exchange = "exchange";
     public const string Age = "age";
+    public const string Select = "select";
 
     private static readonly ConditionalWeakTable<GameHost, Counts> CountsByHost = new();
 
@@ -48,6 +49,9 @@ public static class PilotActions
 
     /// <summary>Buys entry <paramref name="index"/> of <see cref="Offers"/>.</summary>
     public static void Purchase(Component pilot, int index) => Make(pilot, $"{Buy} {index.ToString(CultureInfo.InvariantCulture)}");
+
+    /// <summary>Selects side weapon <paramref name="index"/>, as a tap on its card does.</summary>
+    public static void SelectSideWeapon(Component pilot, int index) => Make(pilot, $"{Select} {index.ToString(CultureInfo.InvariantCulture)}");
 
     /// <summary>Trades <paramref name="jewels"/> jewels for tokens through the exchange popup.</summary>
     public static void Trade(Component pilot, int jewels) => Make(pilot, $"{Exchange} {jewels.ToString(CultureInfo.InvariantCulture)}");
@@ -82,6 +86,9 @@ public static class PilotActions
             case Age:
                 Answered(arg);
                 break;
+            case Select when int.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out int index):
+                Selected(index);
+                break;
         }
     }
 
@@ -105,6 +112,17 @@ public static class PilotActions
         {
             SoundSFX.Play(SoundName.lobby_upgrade_button_sfx);
             CountsByHost.GetOrCreateValue(host).Purchases++;
+        }
+    }
+
+    // Only a side weapon the player owns can be selected.
+    private static void Selected(int index)
+    {
+        PlayerDataManager progress = PlayerDataManager.Instance;
+        if (progress.hasSideWeapon(index))
+        {
+            EventManager.Instance.DispatchEvent(EVENT_TYPE.CHANGE_SIDE_WEAPON, PopupManager.Instance, index);
+            progress.SetSelected(index);
         }
     }
 

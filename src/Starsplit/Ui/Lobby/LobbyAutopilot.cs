@@ -9,17 +9,22 @@ using Starsplit.Ui.Popups;
 namespace Starsplit.Ui.Lobby;
 
 /// <summary>
-/// The lobby half of the built-in pilot: between stages it spends like a thrifty player, buying
-/// the cheapest affordable main-gun or side-weapon upgrade, then makes sure the stage fee is
-/// there, trading jewels for tokens when it runs short or waiting for the recharge. The ship's
-/// pilot drags to start only once <see cref="ReadyToStart"/> is set. Any lobby popup left on
-/// top (the exchange the token gate opened, settings, collection) is closed again.
+/// The lobby half of the built-in pilot: between stages it takes the side weapon its profile
+/// wants and spends as its profile says (by default the best value it can afford, again and
+/// again), then makes sure the stage fee is there, trading jewels for tokens when it runs short
+/// or waiting for the recharge. Each choice, purchase and trade is an input action carried out at
+/// the start of the next frame. The ship's pilot drags to start only once
+/// <see cref="ReadyToStart"/> is set. Any lobby popup left on top (the exchange the token gate
+/// opened, settings, collection) is closed again.
 /// </summary>
 public sealed class LobbyAutopilot : Component
 {
     public const int StageFee = 5;
     public const float ThinkSeconds = 0.5f;
     public const float RechargeWaitSeconds = 1f;
+
+    // A side weapon must be clearly stronger to be worth a switch.
+    public const float SwitchMargin = 1.05f;
 
     private RoutineHandle? plan;
 
@@ -31,6 +36,10 @@ public sealed class LobbyAutopilot : Component
     public int MoneySpent { get; private set; }
 
     public int Exchanges { get; private set; }
+
+    public int Switches { get; private set; }
+
+    public PilotProfile Profile { get; set; } = PilotProfile.Spender;
 
     private static PlayerDataManager Progress => PlayerDataManager.Instance;
 
@@ -48,24 +57,50 @@ public sealed class LobbyAutopilot : Component
     }
 
     /// <summary>Buys the cheapest upgrade the money covers (carried out at the start of the next frame); false when none is affordable.</summary>
-    public bool BuyCheapestUpgrade()
+    public bool BuyCheapestUpgrade() => Buy(Affordable().OrderBy(o => o.Offer.Cost).Select(o => (int?)o.Index).FirstOrDefault());
+
+    /// <summary>Buys the affordable upgrade that adds the most strength per coin (at the start of the next frame); false when none is affordable or none adds any.</summary>
+    public bool BuyBestUpgrade()
     {
-        var offers = PilotActions.Offers();
-        int cheapest = -1;
-        for (int i = 0; i < offers.Count; i++)
+        float now = Strength(Loadout.Current());
+        return Buy(Affordable()
+            .Select(o => (o.Index, o.Offer.Cost, Gain: Strength(o.After) - now))
+            .Where(o => o.Gain > 0)
+            .OrderByDescending(o => o.Gain / Math.Max(1, o.Cost))
+            .Select(o => (int?)o.Index)
+            .FirstOrDefault());
+    }
+
+    /// <summary>
+    /// Selects the side weapon the profile holds to when it is owned; otherwise, for a spending
+    /// profile, the strongest owned side weapon when it is clearly stronger than the selected one
+    /// (at the start of the next frame). False when it keeps its choice.
+    /// </summary>
+    public bool ChooseSideWeapon()
+    {
+        int selected = Progress.GetSelected();
+        int choice = selected;
+        if (Profile.HeldSideWeapon is { } held)
         {
-            if (offers[i].Upgradable && Progress.isBuyable(CURRENCY_TYPE.MONEY, offers[i].Cost) && (cheapest < 0 || offers[i].Cost < offers[cheapest].Cost))
+            choice = Progress.hasSideWeapon(held) ? held : selected;
+        }
+        else if (Profile.Shopping == PilotShopping.BestValue)
+        {
+            float best = SideStrength(selected);
+            for (int i = PilotProfile.FirstSideWeapon; i <= PilotProfile.LastSideWeapon; i++)
             {
-                cheapest = i;
+                if (Progress.hasSideWeapon(i) && SideStrength(i) > best * SwitchMargin)
+                {
+                    (choice, best) = (i, SideStrength(i));
+                }
             }
         }
-        if (cheapest < 0)
+        if (choice == selected)
         {
             return false;
         }
-        PilotActions.Purchase(this, cheapest);
-        Purchases++;
-        MoneySpent += offers[cheapest].Cost;
+        PilotActions.SelectSideWeapon(this, choice);
+        Switches++;
         return true;
     }
 
@@ -118,15 +153,32 @@ public sealed class LobbyAutopilot : Component
     private IEnumerator Plan()
     {
         yield return Wait.Seconds(ThinkSeconds);
-        BuyCheapestUpgrade();
+        if (ChooseSideWeapon())
+        {
+            yield return NextFrame();
+        }
+        switch (Profile.Shopping)
+        {
+            // Each purchase is carried out before the next is chosen.
+            case PilotShopping.BestValue:
+                while (BuyBestUpgrade())
+                {
+                    yield return NextFrame();
+                }
+                break;
+            case PilotShopping.CheapestOnce:
+                if (BuyCheapestUpgrade())
+                {
+                    yield return NextFrame();
+                }
+                break;
+        }
         while (Progress.GetToken() < StageFee)
         {
             yield return Wait.Seconds(ThinkSeconds);
             if (ExchangeForFee())
             {
-                // The trade is carried out at the start of the next frame.
-                long queued = Host.Time.FrameCount;
-                yield return Wait.Until(() => Host.Time.FrameCount > queued);
+                yield return NextFrame();
             }
             else
             {
@@ -134,5 +186,62 @@ public sealed class LobbyAutopilot : Component
             }
         }
         ReadyToStart = true;
+    }
+
+    // An action is carried out at the start of the next frame.
+    private IEnumerator NextFrame()
+    {
+        long queued = Host.Time.FrameCount;
+        yield return Wait.Until(() => Host.Time.FrameCount > queued);
+    }
+
+    private bool Buy(int? index)
+    {
+        if (index is not { } i)
+        {
+            return false;
+        }
+        PilotActions.Purchase(this, i);
+        Purchases++;
+        MoneySpent += PilotActions.Offers()[i].Cost;
+        return true;
+    }
+
+    // Entries of PilotActions.Offers (main-gun rate and power, then the selected side weapon's
+    // strength and power) that the money covers, each with the loadout it leads to.
+    private static IEnumerable<(int Index, UpgradeOffer Offer, Loadout After)> Affordable()
+    {
+        Loadout now = Loadout.Current();
+        List<UpgradeOffer> offers = PilotActions.Offers();
+        Loadout[] after =
+        [
+            now with { Rate = now.Rate + 1 },
+            now with { Power = now.Power + 1 },
+            now with { SideStrength = now.SideStrength + 1 },
+            now with { SidePower = now.SidePower + 1 },
+        ];
+        for (int i = 0; i < offers.Count && i < after.Length; i++)
+        {
+            if (offers[i].Upgradable && Progress.isBuyable(CURRENCY_TYPE.MONEY, offers[i].Cost))
+            {
+                yield return (i, offers[i], after[i]);
+            }
+        }
+    }
+
+    private static float Strength(Loadout l) =>
+        ShipStrength.MainGun(l.Rate, l.Power) + ShipStrength.SideWeapon(l.Side, l.SideStrength, l.SidePower);
+
+    private static float SideStrength(int index) =>
+        ShipStrength.SideWeapon(index, Progress.GetSideWeaponLevel(index), Progress.GetSideWeaponPower(index));
+
+    private readonly record struct Loadout(int Rate, int Power, int Side, int SideStrength, int SidePower)
+    {
+        public static Loadout Current()
+        {
+            int side = Progress.GetSelected();
+            return new Loadout(Progress.GetAttackSpeedLevel(), Progress.GetAttackPowerLevel(), side,
+                Progress.GetSideWeaponLevel(side), Progress.GetSideWeaponPower(side));
+        }
     }
 }
