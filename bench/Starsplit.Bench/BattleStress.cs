@@ -1,6 +1,4 @@
 using System.Numerics;
-using Starsplit.Art;
-using Starsplit.Art.Audio;
 using Starsplit.Battle;
 using Starsplit.Battle.Ship;
 using Starsplit.Core;
@@ -9,7 +7,6 @@ using Starsplit.Engine.Core;
 using Starsplit.GameData;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
-using Starsplit.Engine.Platform.Testing;
 using Starsplit.Scenes;
 
 namespace Starsplit.Bench;
@@ -46,23 +43,10 @@ public sealed class BattleStress
     /// <summary>Loads the game data and the battle scene and starts the fight; returns after the first frames.</summary>
     public void Start()
     {
-        string content = SpecDataPacker.FindContentFolder(AppContext.BaseDirectory)
-            ?? SpecDataPacker.FindContentFolder(Directory.GetCurrentDirectory())
-            ?? throw new InvalidOperationException("No content folder with game data was found.");
-        ArtCatalog.RegisterAll(host.Rendering.Sprites);
-        SoundCatalog.RegisterAll(host.Sound);
-        GameAudio.RegisterAll(host.Sound);
+        string content = BenchGame.ContentFolder();
         // The progress component's start-up (an offline login from the packaged copy) runs first;
         // the bench's data replaces what it loaded.
-        string packaged = Path.Combine(content, SpecDataPacker.PackagedName);
-        if (host.Platform.Resources is MemoryResources resources && File.Exists(packaged))
-        {
-            resources.AddText(SpecDataPacker.PackagedName, File.ReadAllText(packaged));
-        }
-        _ = PlayerDataManager.Instance;
-        host.Step();
-        DB.ResetAll();
-        DB.InstallAll(SpecDataLoader.LoadFolder(Path.Combine(content, SpecDataPacker.SpecDataFolder)));
+        BenchGame.Prepare(host, content, SpecDataLoader.LoadFolder(Path.Combine(content, SpecDataPacker.SpecDataFolder)));
         PlayerDataManager.gamePlayData = TopUpgrades(sideWeapon);
         BattleSceneBuilder.Register(host, new BattleSceneSetup { Popups = new HeldPopups(), BeforeWorld = AddHitCounter });
         host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);

@@ -1,12 +1,9 @@
 using System.Numerics;
-using Starsplit.Art;
-using Starsplit.Art.Audio;
 using Starsplit.Battle;
 using Starsplit.Battle.Ship;
 using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
-using Starsplit.Engine.Platform.Testing;
 using Starsplit.GameData;
 using Starsplit.Protocol.Packets;
 using Starsplit.Scenes;
@@ -30,26 +27,14 @@ public sealed class StageBattle
     }
 
     /// <summary>The game data from the content folder.</summary>
-    public static ResPacketSpecDataAll LoadTables() => SpecDataLoader.LoadFolder(Path.Combine(ContentFolder(), SpecDataPacker.SpecDataFolder));
+    public static ResPacketSpecDataAll LoadTables() => SpecDataLoader.LoadFolder(Path.Combine(BenchGame.ContentFolder(), SpecDataPacker.SpecDataFolder));
 
     public int LiveEnemies() => host.Scenes.FindComponent<EnemySpawner>()!.SceneObject.GetComponentsInChildren<Enemy>().Count;
 
     /// <summary>Loads the battle scene and starts the stage; its first enemies come about a second later.</summary>
     public void Start()
     {
-        string content = ContentFolder();
-        ArtCatalog.RegisterAll(host.Rendering.Sprites);
-        SoundCatalog.RegisterAll(host.Sound);
-        GameAudio.RegisterAll(host.Sound);
-        string packaged = Path.Combine(content, SpecDataPacker.PackagedName);
-        if (host.Platform.Resources is MemoryResources resources && File.Exists(packaged))
-        {
-            resources.AddText(SpecDataPacker.PackagedName, File.ReadAllText(packaged));
-        }
-        _ = PlayerDataManager.Instance;
-        host.Step();
-        DB.ResetAll();
-        DB.InstallAll(LoadTables());
+        BenchGame.Prepare(host, BenchGame.ContentFolder(), LoadTables());
         PlayerDataManager.gamePlayData = TopUpgrades();
         BattleSceneBuilder.Register(host, new BattleSceneSetup { Popups = new HeldPopups() });
         host.Scenes.LoadAdditive(BattleSceneBuilder.SceneName);
@@ -88,9 +73,4 @@ public sealed class StageBattle
         input.SetPointer(at + new Vector2(0f, 10f), down: true);
         host.Step();
     }
-
-    private static string ContentFolder() =>
-        SpecDataPacker.FindContentFolder(AppContext.BaseDirectory)
-        ?? SpecDataPacker.FindContentFolder(Directory.GetCurrentDirectory())
-        ?? throw new InvalidOperationException("No content folder with game data was found.");
 }
