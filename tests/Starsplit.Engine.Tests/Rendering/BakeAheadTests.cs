@@ -1,8 +1,7 @@
-using Starsplit.Engine.Audio;
 using Starsplit.Engine.Backend;
-using Starsplit.Engine.Input;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
+using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Rendering;
 using Xunit;
 
@@ -13,7 +12,7 @@ public sealed class BakeAheadTests
     [Fact]
     public void AskedPicturesReachTheNextFrameOnceInAskedOrderAndDrawNothing()
     {
-        var backend = new DrawingBackend();
+        var backend = new RecordingBackend();
         using var host = new GameHost(backend, PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 1, PauseOnFocusLoss = false }, TextWriter.Null);
         var a = host.Rendering.Sprites.Register("a", 2, 2, () => new PixelImage(2, 2));
         var b = host.Rendering.Sprites.Register("b", 2, 2, () => new PixelImage(2, 2));
@@ -46,37 +45,5 @@ public sealed class BakeAheadTests
         host.Step();
 
         Assert.Empty(host.Rendering.Build().Ahead);
-    }
-
-    /// <summary>A window that draws nothing and keeps what each frame asked for.</summary>
-    private sealed class DrawingBackend : IBackend
-    {
-        private readonly NullBackend inner = new();
-
-        public List<(List<DrawCommand> Ahead, int Drawn)> Frames { get; } = new();
-
-        public bool IsHeadless => false;
-
-        public IAudioDevice Audio => inner.Audio;
-
-        public double Now => inner.Now;
-
-        public bool CloseRequested => false;
-
-        public void Open(string title, SpriteLibrary sprites) { }
-
-        public ScreenView Poll(ref InputFrame input)
-        {
-            input.HasFocus = true;
-            return ScreenView.Fit(540, 960);
-        }
-
-        public void Render(DrawList list, ScreenView view) => Frames.Add((list.Ahead.ToList(), list.Count));
-
-        public bool SaveScreenshot(string path) => false;
-
-        public float MeasureText(string text, float fontSize, string font) => inner.MeasureText(text, fontSize, font);
-
-        public void Dispose() => inner.Dispose();
     }
 }

@@ -1,12 +1,11 @@
 using Starsplit.Art;
 using Starsplit.Battle;
 using Starsplit.Data;
-using Starsplit.Engine.Audio;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Core;
-using Starsplit.Engine.Input;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
+using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Rendering;
 
 namespace Starsplit.Tests.Battle;
@@ -16,7 +15,7 @@ public sealed class BattleBakeAheadTests
     [Fact]
     public void The_first_frame_asks_for_every_enemy_look_then_each_label_size_then_the_rest_once()
     {
-        var backend = new DrawingBackend();
+        var backend = new RecordingBackend();
         using var host = new GameHost(backend, PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 1, PauseOnFocusLoss = false }, TextWriter.Null);
         SpriteLibrary sprites = host.Rendering.Sprites;
         BattleArt.RegisterEnemies(sprites);
@@ -28,7 +27,7 @@ public sealed class BattleBakeAheadTests
         host.Step();
         host.Step();
 
-        List<DrawCommand> asked = backend.Asked[0];
+        List<DrawCommand> asked = backend.Frames[0].Ahead;
         Assert.Equal(Enumerable.Range(1, BattleArt.EnemyKinds).Select(t => sprites.Get(BattleArt.EnemyLook(t)).Id),
             asked.Take(BattleArt.EnemyKinds).Select(c => c.SpriteId));
         int sizes = CommonValue.enemyFontSize.Distinct().Count();
@@ -38,38 +37,6 @@ public sealed class BattleBakeAheadTests
         Assert.Contains(rest, c => c.SpriteId == sprites.Get(EffectArt.FlashFrames[0]).Id);
         Assert.Contains(rest, c => c.SpriteId == sprites.Get(BattleBackdropArt.Planets[^1]).Id);
         Assert.Equal(asked.Count, asked.Select(c => (c.Kind, c.SpriteId, c.FontSize)).Distinct().Count());
-        Assert.Empty(backend.Asked[1]);
-    }
-
-    /// <summary>A window that draws nothing and keeps what each frame asked to bake ahead.</summary>
-    private sealed class DrawingBackend : IBackend
-    {
-        private readonly NullBackend inner = new();
-
-        public List<List<DrawCommand>> Asked { get; } = new();
-
-        public bool IsHeadless => false;
-
-        public IAudioDevice Audio => inner.Audio;
-
-        public double Now => inner.Now;
-
-        public bool CloseRequested => false;
-
-        public void Open(string title, SpriteLibrary sprites) { }
-
-        public ScreenView Poll(ref InputFrame input)
-        {
-            input.HasFocus = true;
-            return ScreenView.Fit(540, 960);
-        }
-
-        public void Render(DrawList list, ScreenView view) => Asked.Add(list.Ahead.ToList());
-
-        public bool SaveScreenshot(string path) => false;
-
-        public float MeasureText(string text, float fontSize, string font) => inner.MeasureText(text, fontSize, font);
-
-        public void Dispose() => inner.Dispose();
+        Assert.Empty(backend.Frames[1].Ahead);
     }
 }
