@@ -22,6 +22,8 @@ public sealed class GameHost : IDisposable
 {
     private const double TickEpsilon = 1e-9;
 
+    private static readonly AsyncLocal<GameHost?> current = new();
+
     private readonly TextWriter log;
     private double accumulator;
     private int pauseCount;
@@ -52,8 +54,15 @@ public sealed class GameHost : IDisposable
         TargetFrameRate = Options.TargetFrameRate;
     }
 
-    /// <summary>The host most recently created; scene objects made without a parent join it.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>
+    /// The host most recently created or run on this thread or async flow (a started thread or task
+    /// inherits it); scene objects made without a parent join it.
+    /// </summary>
+    public static GameHost? Current
+    {
+        get => current.Value;
+        private set => current.Value = value;
+    }
 
     public IBackend Backend { get; }
     public PlatformServices Platform { get; }
