@@ -17,6 +17,7 @@ public abstract class Component
     public GameHost Host => SceneObject.Host;
 
     private bool enabled = true;
+    private OwnedSubscriptions? owned;
 
     /// <summary>A disabled component gets no tick hooks; toggling runs the activation hooks.</summary>
     public bool Enabled
@@ -83,4 +84,48 @@ public abstract class Component
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
     public void StopAllRoutines() => Host.Routines.StopAll(this);
+
+    /// <summary>
+    /// Keeps <paramref name="token"/> and disposes it when the component deactivates
+    /// (<see cref="SubscriptionLifetime.WhileActive"/>) or is destroyed (either lifetime).
+    /// A while-active token can only be taken while the component is active.
+    /// </summary>
+    public T Own<T>(T token, SubscriptionLifetime lifetime) where T : IDisposable
+    {
+        ArgumentNullException.ThrowIfNull(token);
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"{GetType().Name} is destroyed and can own no subscription.");
+        }
+        if (lifetime == SubscriptionLifetime.WhileActive && !ActivationNotified)
+        {
+            throw new InvalidOperationException($"{GetType().Name} is not active; a while-active subscription would outlive no activation.");
+        }
+        owned ??= new OwnedSubscriptions();
+        owned.Add(token, lifetime);
+        return token;
+    }
+
+    /// <summary>Runs <paramref name="subscribe"/> now and <paramref name="unsubscribe"/> when the lifetime ends.</summary>
+    public IDisposable Subscribe(Action subscribe, Action unsubscribe, SubscriptionLifetime lifetime)
+    {
+        ArgumentNullException.ThrowIfNull(subscribe);
+        var token = Own(new CallbackSubscription(unsubscribe), lifetime);
+        subscribe();
+        return token;
+    }
+
+    /// <summary>Releases an owned token early; a token not owned (or already released) is ignored.</summary>
+    public void Drop(IDisposable? token)
+    {
+        if (token is not null && owned is not null && owned.Remove(token))
+        {
+            token.Dispose();
+        }
+    }
+
+    /// <summary>Owned subscriptions still held (for tests and diagnostics).</summary>
+    public int OwnedCount => owned?.Count ?? 0;
+
+    internal IDisposable[] TakeOwned(bool all) => owned is null || owned.Count == 0 ? [] : owned.Take(all);
 }

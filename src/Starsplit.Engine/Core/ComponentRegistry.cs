@@ -77,6 +77,23 @@ public sealed class ComponentRegistry
             {
                 faults.Report(e, c, nameof(Component.OnDeactivated));
             }
+            ReleaseOwned(c, all: false);
+        }
+    }
+
+    /// <summary>Disposes the component's owned subscriptions that end now; a failing one is reported and the rest still go.</summary>
+    internal void ReleaseOwned(Component c, bool all)
+    {
+        foreach (var token in c.TakeOwned(all))
+        {
+            try
+            {
+                token.Dispose();
+            }
+            catch (Exception e)
+            {
+                faults.Report(e, c, "release subscription");
+            }
         }
     }
 

@@ -312,6 +312,7 @@ public sealed class SceneObject
             }
             c.IsDestroyed = true;
             Host.Faults.Guard(c.OnDestroyed, c, nameof(Component.OnDestroyed));
+            Host.Components.ReleaseOwned(c, all: true);
         }
         Host.Components.MarkDestroyed();
     }

@@ -29,15 +29,7 @@ public sealed class BuffTimer : Component
         EventManager.Instance.DispatchEvent(EVENT_TYPE.BUFF_ON, this, buff);
     }
 
-    protected override void OnCreated() => EventManager.Instance.On(EVENT_TYPE.ITEM_GET, OnGetItem);
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ITEM_GET, OnGetItem);
-        }
-    }
+    protected override void OnCreated() => EventManager.Instance.Subscribe(this, EVENT_TYPE.ITEM_GET, OnGetItem, SubscriptionLifetime.UntilDestroyed);
 
     protected override void PhysicsTick()
     {

@@ -18,15 +18,7 @@ public sealed class CameraEffectShake : Component
     protected override void OnCreated()
     {
         origin = Transform.Position;
-        EventManager.Instance.On(EVENT_TYPE.CAMERA_SHAKE, OnShake);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.CAMERA_SHAKE, OnShake);
-        }
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CAMERA_SHAKE, OnShake, SubscriptionLifetime.UntilDestroyed);
     }
 
     // Every setting draws the same random numbers, so the shake setting never changes a seeded run.

@@ -8,25 +8,13 @@ namespace Starsplit.Battle;
 public sealed class CameraEffectZoom : Component
 {
     public Camera? cam;
-    private bool registered;
 
     protected override void OnCreated() => cam = GetComponent<Camera>();
 
     protected override void OnFirstTick()
     {
-        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStarGame);
-        registered = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!registered || !EventManager.HasInstance)
-        {
-            return;
-        }
-        EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStarGame);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStarGame, SubscriptionLifetime.UntilDestroyed);
     }
 
     public void OnStartStage(EVENT_TYPE eventType, Component sender, object? param)

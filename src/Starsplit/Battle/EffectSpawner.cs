@@ -28,20 +28,9 @@ public sealed class EffectSpawner : Component
 
     protected override void OnCreated()
     {
-        EventManager.Instance.On(EVENT_TYPE.CREATE_EFFECT, OnCreateEffect);
-        EventManager.Instance.On(EVENT_TYPE.CREATE_EFFECT_R, OnCreateEffect_R);
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        EventManager.Instance.Off(EVENT_TYPE.CREATE_EFFECT, OnCreateEffect);
-        EventManager.Instance.Off(EVENT_TYPE.CREATE_EFFECT_R, OnCreateEffect_R);
-        EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CREATE_EFFECT, OnCreateEffect, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CREATE_EFFECT_R, OnCreateEffect_R, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
     }
 
     public void OnCreateEffect(EVENT_TYPE eventType, Component sender, object? param) => Place(sender, param);

@@ -58,6 +58,7 @@ public partial class Enemy : Component, EnemyInterface, MoveInterface, ITriggerH
     private EnemyTableData? _data;
     private float _speed;
     private int _level;
+    private EventSubscription? endGame;
     private float _hp;
     private float _hpMax;
     private RoutineHandle? moveRoutine;
@@ -126,8 +127,8 @@ public partial class Enemy : Component, EnemyInterface, MoveInterface, ITriggerH
         circleCollider.Radius = CommonValue.enemySize[level] * HitRadiusPerSize;
         TakeDrawOrders();
         ApplyTint(et.Type);
-        EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        Drop(endGame);
+        endGame = EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.WhileActive);
     }
 
     /// <summary>Damage from a weapon; ignored once the hit points are gone.</summary>
@@ -169,14 +170,6 @@ public partial class Enemy : Component, EnemyInterface, MoveInterface, ITriggerH
     }
 
     protected override void PhysicsTick() => hitTimer.Update(EngineTime.FixedDeltaTime);
-
-    protected override void OnDeactivated()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        }
-    }
 
     private IEnumerator Move()
     {

@@ -76,21 +76,9 @@ public sealed class EnemySpawner : Component
     protected override void OnCreated()
     {
         EventManager bus = EventManager.Instance;
-        bus.On(EVENT_TYPE.ENEMY_SPAWN, OnSpawnEnemy);
-        bus.On(EVENT_TYPE.BUFF_ON, OnBuffStart);
-        bus.On(EVENT_TYPE.BUFF_OFF, OnBuffEnd);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        EventManager bus = EventManager.Instance;
-        bus.Off(EVENT_TYPE.ENEMY_SPAWN, OnSpawnEnemy);
-        bus.Off(EVENT_TYPE.BUFF_ON, OnBuffStart);
-        bus.Off(EVENT_TYPE.BUFF_OFF, OnBuffEnd);
+        bus.Subscribe(this, EVENT_TYPE.ENEMY_SPAWN, OnSpawnEnemy, SubscriptionLifetime.UntilDestroyed);
+        bus.Subscribe(this, EVENT_TYPE.BUFF_ON, OnBuffStart, SubscriptionLifetime.UntilDestroyed);
+        bus.Subscribe(this, EVENT_TYPE.BUFF_OFF, OnBuffEnd, SubscriptionLifetime.UntilDestroyed);
     }
 
     private (Vector3 Origin, float Spread) WaveOrigin()

@@ -47,8 +47,8 @@ public sealed class Item : Component, MoveInterface, ITriggerHandler
         blink = null;
         hitFlag = true;
         EventManager bus = EventManager.Instance;
-        bus.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        bus.On(EVENT_TYPE.ON_END_STAGE, OnEndStage);
+        bus.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.WhileActive);
+        bus.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnEndStage, SubscriptionLifetime.WhileActive);
         timer = new Timer(DB.GetOptionValue("defaultItemLife"));
         timer.Init(1);
         this.buff = buff;
@@ -103,17 +103,6 @@ public sealed class Item : Component, MoveInterface, ITriggerHandler
         {
             ReturnToPool();
         }
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        EventManager bus = EventManager.Instance;
-        bus.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        bus.Off(EVENT_TYPE.ON_END_STAGE, OnEndStage);
     }
 
     private IEnumerator Move()

@@ -34,20 +34,8 @@ public sealed class ItemSpawner : Component
     protected override void OnCreated()
     {
         EventManager bus = EventManager.Instance;
-        bus.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        bus.On(EVENT_TYPE.ON_END_STAGE, OnEndStage);
-        bus.On(EVENT_TYPE.ITEM_SPAWN, OnSpawnItem);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        EventManager bus = EventManager.Instance;
-        bus.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        bus.Off(EVENT_TYPE.ON_END_STAGE, OnEndStage);
-        bus.Off(EVENT_TYPE.ITEM_SPAWN, OnSpawnItem);
+        bus.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
+        bus.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnEndStage, SubscriptionLifetime.UntilDestroyed);
+        bus.Subscribe(this, EVENT_TYPE.ITEM_SPAWN, OnSpawnItem, SubscriptionLifetime.UntilDestroyed);
     }
 }

@@ -63,11 +63,11 @@ public sealed class StageLog : Component
     protected override void OnCreated()
     {
         EventManager events = EventManager.Instance;
-        events.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        events.On(EVENT_TYPE.ON_END_STAGE, OnEndStage);
-        events.On(EVENT_TYPE.PLAYER_DEAD, OnPlayerDead);
-        events.On(EVENT_TYPE.PLAYER_REVIVE, OnRevive);
-        events.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        events.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnEndStage, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.PLAYER_DEAD, OnPlayerDead, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.PLAYER_REVIVE, OnRevive, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void FrameTick()
@@ -82,20 +82,6 @@ public sealed class StageLog : Component
         {
             Host.Quit();
         }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        EventManager events = EventManager.Instance;
-        events.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        events.Off(EVENT_TYPE.ON_END_STAGE, OnEndStage);
-        events.Off(EVENT_TYPE.PLAYER_DEAD, OnPlayerDead);
-        events.Off(EVENT_TYPE.PLAYER_REVIVE, OnRevive);
-        events.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
     }
 
     private StageLogEntry Entry(Pending done)

@@ -21,13 +21,5 @@ public sealed class StageTally : Component
         }
     }
 
-    protected override void OnCreated() => EventManager.Instance.On(EVENT_TYPE.ON_END_STAGE, OnEndStage);
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_END_STAGE, OnEndStage);
-        }
-    }
+    protected override void OnCreated() => EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnEndStage, SubscriptionLifetime.UntilDestroyed);
 }

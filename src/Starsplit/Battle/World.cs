@@ -68,15 +68,15 @@ public sealed partial class World : Component
         Popups ??= new PassThroughBattlePopups(this);
         Reporter ??= new SilentGameEndReporter();
         EventManager events = Events;
-        events.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        events.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        events.On(EVENT_TYPE.ENEMY_DEAD, OnEnemyDead);
-        events.On(EVENT_TYPE.PLAYER_DEAD, OnPlayerDead);
-        events.On(EVENT_TYPE.REQ_SUPPORTER_ON, OnRequestSupporter);
-        events.On(EVENT_TYPE.UPDATE_MONEY_QUEUE, OnUpdateMoneyQueue);
-        events.On(EVENT_TYPE.VIBRATE, OnVibrate);
-        events.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        events.On(EVENT_TYPE.PLAYER_REVIVE, OnPlayerRevive);
+        events.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.ENEMY_DEAD, OnEnemyDead, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.PLAYER_DEAD, OnPlayerDead, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.REQ_SUPPORTER_ON, OnRequestSupporter, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.UPDATE_MONEY_QUEUE, OnUpdateMoneyQueue, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.VIBRATE, OnVibrate, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.PLAYER_REVIVE, OnPlayerRevive, SubscriptionLifetime.UntilDestroyed);
         BackKeyDispatcher.Instance.SetLastResort(QuitOnBack);
     }
 
@@ -95,20 +95,6 @@ public sealed partial class World : Component
         {
             BackKeyDispatcher.Instance.ClearLastResort(QuitOnBack);
         }
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        EventManager events = Events;
-        events.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        events.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        events.Off(EVENT_TYPE.ENEMY_DEAD, OnEnemyDead);
-        events.Off(EVENT_TYPE.PLAYER_DEAD, OnPlayerDead);
-        events.Off(EVENT_TYPE.REQ_SUPPORTER_ON, OnRequestSupporter);
-        events.Off(EVENT_TYPE.UPDATE_MONEY_QUEUE, OnUpdateMoneyQueue);
-        events.Off(EVENT_TYPE.VIBRATE, OnVibrate);
-        events.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        events.Off(EVENT_TYPE.PLAYER_REVIVE, OnPlayerRevive);
     }
 
     public void OnStartGame(EVENT_TYPE eventType, Component sender, object? param)

@@ -34,6 +34,19 @@ public sealed class EventManager : MonoSingleton<EventManager>
         }
     }
 
+    /// <summary>
+    /// Registers a handler that <paramref name="owner"/> keeps: it is removed when the owner
+    /// deactivates (<see cref="SubscriptionLifetime.WhileActive"/>) or is destroyed.
+    /// </summary>
+    public EventSubscription Subscribe(Component owner, EVENT_TYPE eventType, onEvent listener, SubscriptionLifetime lifetime)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(listener);
+        var subscription = owner.Own(new EventSubscription(this, eventType, listener), lifetime);
+        On(eventType, listener);
+        return subscription;
+    }
+
     /// <summary>Removes the first handler bound to the same object and method; an emptied list stays.</summary>
     public void Off(EVENT_TYPE eventType, onEvent listener)
     {
@@ -99,10 +112,9 @@ public sealed class EventManager : MonoSingleton<EventManager>
     protected override void OnCreated()
     {
         base.OnCreated();
-        Host.Scenes.SceneLoaded += OnSceneLoaded;
+        Subscribe(() => Host.Scenes.SceneLoaded += OnSceneLoaded, () => Host.Scenes.SceneLoaded -= OnSceneLoaded,
+            SubscriptionLifetime.UntilDestroyed);
     }
-
-    protected override void OnDestroyed() => Host.Scenes.SceneLoaded -= OnSceneLoaded;
 
     private void OnSceneLoaded(Scene scene) => RemoveRedundancies();
 }

@@ -80,15 +80,7 @@ public sealed class EnergyTimer : Component
     {
         timer = new Timer(chargeDelay);
         timer.Init(1);
-        EventManager.Instance.On(EVENT_TYPE.UPDATE_TOKEN, OnUpdateToken);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.UPDATE_TOKEN, OnUpdateToken);
-        }
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.UPDATE_TOKEN, OnUpdateToken, SubscriptionLifetime.UntilDestroyed);
     }
 
     private void CatchUp()

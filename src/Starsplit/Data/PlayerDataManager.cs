@@ -124,7 +124,7 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
         ResetRunState();
         Host.ApplicationPause += OnApplicationPause;
         Host.Quitting += SaveGamePlayData;
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
         SpecDataSettled += OnSpecDataSettled;
     }
 
@@ -141,10 +141,6 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
         Host.ApplicationPause -= OnApplicationPause;
         Host.Quitting -= SaveGamePlayData;
         SpecDataSettled -= OnSpecDataSettled;
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        }
     }
 
     // Every finished game is written at once, so a crash loses one stage at most.

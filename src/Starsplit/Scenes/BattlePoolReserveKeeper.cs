@@ -13,17 +13,8 @@ public sealed class BattlePoolReserveKeeper : Component
 
     protected override void OnActivated()
     {
-        EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, TopUp);
-        EventManager.Instance.On(EVENT_TYPE.CHANGE_MAIN_WEAPON, TopUp);
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, TopUp);
-            EventManager.Instance.Off(EVENT_TYPE.CHANGE_MAIN_WEAPON, TopUp);
-        }
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, TopUp, SubscriptionLifetime.WhileActive);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CHANGE_MAIN_WEAPON, TopUp, SubscriptionLifetime.WhileActive);
     }
 
     private void TopUp(EVENT_TYPE eventType, Component sender, object? param) => reserve.Apply(Host);

@@ -33,7 +33,7 @@ public sealed class CrossPromotionFrontPopup : Component, IQoCrossPromotionObser
         TryOpen();
     }
 
-    protected override void OnCreated() => EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
+    protected override void OnCreated() => EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
 
     protected override void OnFirstTick() => QoCrossPromotion.Instance.AddObserver(this);
 
@@ -41,10 +41,6 @@ public sealed class CrossPromotionFrontPopup : Component, IQoCrossPromotionObser
 
     protected override void OnDestroyed()
     {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        }
         if (QoCrossPromotion.HasInstance)
         {
             QoCrossPromotion.Instance.RemoveObserver(this);

@@ -1,5 +1,6 @@
 using Starsplit.Core;
 using Starsplit.Data;
+using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
 using Starsplit.Sdk;
 using Starsplit.Util;
@@ -64,12 +65,10 @@ public sealed class UIManager : MonoSingleton<UIManager>
         InstallAttribution.SetAppId(GameSettings.BundleName);
         InstallAttribution.Init(GameSettings.AttributionDevKey);
         AdvertisingId.Request(id => AdvertisingID = id);
-        Host.ApplicationPause += OnApplicationPause;
+        Subscribe(() => Host.ApplicationPause += OnApplicationPause, () => Host.ApplicationPause -= OnApplicationPause, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void OnFirstTick() => IsInit = true;
-
-    protected override void OnDestroyed() => Host.ApplicationPause -= OnApplicationPause;
 
     // Nothing reaches the server on pause or resume; the progress saves itself on the same pause.
     private void OnApplicationPause(bool paused)

@@ -29,13 +29,13 @@ public sealed class BuffFigure : Component
     public Color txt_pos = Color.White;
     public Color txt_neg = Color.White;
 
-    private bool listening;
+    private EventSubscription? endGame;
 
     public void Init(Buff buff)
     {
         this.buff = buff;
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        listening = true;
+        Drop(endGame);
+        endGame = EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.WhileActive);
         bool positive = buff.isPositive();
         if (buff.index >= 0 && buff.index < buffImages.Length)
         {
@@ -59,15 +59,6 @@ public sealed class BuffFigure : Component
         {
             gauge.FillAmount = 1f - buff.deltaTime / buff.duration;
         }
-    }
-
-    protected override void OnDeactivated()
-    {
-        if (listening && EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        }
-        listening = false;
     }
 
     private static void Pick(Image image, string[] sprites, bool positive)

@@ -11,7 +11,6 @@ public sealed class BuffUI : Component
     public Transform layout = null!;
     public List<BuffFigure> buffFigureList = new();
 
-    private bool registered;
 
     public void OnBuffStart(EVENT_TYPE eventType, Component sender, object? param)
     {
@@ -63,17 +62,7 @@ public sealed class BuffUI : Component
 
     protected override void OnFirstTick()
     {
-        EventManager.Instance.On(EVENT_TYPE.BUFF_ON, OnBuffStart);
-        EventManager.Instance.On(EVENT_TYPE.BUFF_OFF, OnBuffEnd);
-        registered = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (registered && EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.BUFF_ON, OnBuffStart);
-            EventManager.Instance.Off(EVENT_TYPE.BUFF_OFF, OnBuffEnd);
-        }
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.BUFF_ON, OnBuffStart, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.BUFF_OFF, OnBuffEnd, SubscriptionLifetime.UntilDestroyed);
     }
 }

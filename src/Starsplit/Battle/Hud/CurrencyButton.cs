@@ -65,8 +65,6 @@ public sealed class CurrencyButton : Component
     protected override void OnCreated()
     {
         button ??= SceneObject.GetComponent<Button>()!;
-        button.Clicked += OnClick;
+        Subscribe(() => button.Clicked += OnClick, () => button.Clicked -= OnClick, SubscriptionLifetime.UntilDestroyed);
     }
-
-    protected override void OnDestroyed() => button.Clicked -= OnClick;
 }

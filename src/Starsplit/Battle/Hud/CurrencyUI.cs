@@ -20,7 +20,6 @@ public sealed class CurrencyUI : Component
     public Vector3 energyUIPos;
     public Vector3 jewelUIPos;
 
-    private bool registered;
 
     public void OnSpawnMoney(EVENT_TYPE eventType, Component sender, object? param)
     {
@@ -57,22 +56,9 @@ public sealed class CurrencyUI : Component
         energyUIPos = energyUI.Position;
         jewelUIPos = jewelUI.Position;
         var events = EventManager.Instance;
-        events.On(EVENT_TYPE.SPAWN_CURRENCY_PROP, OnSpawnMoney);
-        events.On(EVENT_TYPE.SPAWN_ALERT, OnSpawnAlert);
-        events.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        registered = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!registered || !EventManager.HasInstance)
-        {
-            return;
-        }
-        var events = EventManager.Instance;
-        events.Off(EVENT_TYPE.SPAWN_CURRENCY_PROP, OnSpawnMoney);
-        events.Off(EVENT_TYPE.SPAWN_ALERT, OnSpawnAlert);
-        events.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
+        events.Subscribe(this, EVENT_TYPE.SPAWN_CURRENCY_PROP, OnSpawnMoney, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.SPAWN_ALERT, OnSpawnAlert, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
     }
 
     private Vector3 Destination(CURRENCY_TYPE type) => type switch

@@ -29,7 +29,6 @@ public sealed class CurrencyUIElement : Component
     public bool interactable;
 
     private EVENT_TYPE? updateEvent;
-    private bool gameHandlers;
 
     public void OnUpdate(EVENT_TYPE eventType, Component sender, object? param)
     {
@@ -82,32 +81,13 @@ public sealed class CurrencyUIElement : Component
         updateEvent = UIType.UpdateEvent();
         if (updateEvent is { } e)
         {
-            EventManager.Instance.On(e, OnUpdate);
+            EventManager.Instance.Subscribe(this, e, OnUpdate, SubscriptionLifetime.UntilDestroyed);
         }
     }
 
     protected override void OnFirstTick()
     {
-        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        gameHandlers = true;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        var events = EventManager.Instance;
-        if (updateEvent is { } e)
-        {
-            events.Off(e, OnUpdate);
-        }
-        if (gameHandlers)
-        {
-            events.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-            events.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        }
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
     }
 }

@@ -44,9 +44,11 @@ public sealed class GameUI : Component
 
     protected override void OnCreated()
     {
-        weaponUIToggle.ValueChanged += OnWeaponUIButtonEvent;
-        sideWeaponUIToggle.ValueChanged += OnSideWeaponUIButtonEvent;
-        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
+        Subscribe(() => weaponUIToggle.ValueChanged += OnWeaponUIButtonEvent,
+            () => weaponUIToggle.ValueChanged -= OnWeaponUIButtonEvent, SubscriptionLifetime.UntilDestroyed);
+        Subscribe(() => sideWeaponUIToggle.ValueChanged += OnSideWeaponUIButtonEvent,
+            () => sideWeaponUIToggle.ValueChanged -= OnSideWeaponUIButtonEvent, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void FrameTick()
@@ -55,16 +57,6 @@ public sealed class GameUI : Component
         {
             current = null;
             SwitchTogglesOff();
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        weaponUIToggle.ValueChanged -= OnWeaponUIButtonEvent;
-        sideWeaponUIToggle.ValueChanged -= OnSideWeaponUIButtonEvent;
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
         }
     }
 

@@ -75,21 +75,9 @@ public sealed class StageInfo : Component
     protected override void OnCreated()
     {
         var events = EventManager.Instance;
-        events.On(EVENT_TYPE.ON_START_GAME, OnGameStart);
-        events.On(EVENT_TYPE.ON_END_GAME, OnGameEnd);
-        events.On(EVENT_TYPE.ON_END_STAGE, OnStageEnd);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        var events = EventManager.Instance;
-        events.Off(EVENT_TYPE.ON_START_GAME, OnGameStart);
-        events.Off(EVENT_TYPE.ON_END_GAME, OnGameEnd);
-        events.Off(EVENT_TYPE.ON_END_STAGE, OnStageEnd);
+        events.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnGameStart, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnGameEnd, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnStageEnd, SubscriptionLifetime.UntilDestroyed);
     }
 
     private void ShowCurrentAndNext(int level)

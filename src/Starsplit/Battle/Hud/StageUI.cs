@@ -134,20 +134,7 @@ public sealed class StageUI : Component
         var events = EventManager.Instance;
         foreach (var (kind, handler) in Handlers())
         {
-            events.On(kind, handler);
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        var events = EventManager.Instance;
-        foreach (var (kind, handler) in Handlers())
-        {
-            events.Off(kind, handler);
+            events.Subscribe(this, kind, handler, SubscriptionLifetime.UntilDestroyed);
         }
     }
 

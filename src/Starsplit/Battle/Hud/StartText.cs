@@ -12,16 +12,7 @@ public sealed class StartText : Component
 
     protected override void OnCreated()
     {
-        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        }
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
     }
 }

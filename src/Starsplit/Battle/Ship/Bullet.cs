@@ -46,18 +46,10 @@ public class Bullet : Component, ITriggerHandler
     protected override void OnCreated()
     {
         effName = EffectSpawner.bulletEffName;
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void OnActivated() => thr = 1;
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        }
-    }
 
     public virtual Bullet InitBullet(float damage, float speed)
     {

@@ -29,24 +29,20 @@ public sealed class FightPause : Component
     protected override void OnCreated()
     {
         swipe = GetComponent<SwipeArea>()!;
-        Host.ApplicationPause += OnApplicationPause;
+        Subscribe(() => Host.ApplicationPause += OnApplicationPause, () => Host.ApplicationPause -= OnApplicationPause, SubscriptionLifetime.UntilDestroyed);
         BackKeyDispatcher.Instance.PushFallback(OnBack);
         if (pauseButton is not null)
         {
-            pauseButton.Clicked += Pause;
+            var button = pauseButton;
+            Subscribe(() => button.Clicked += Pause, () => button.Clicked -= Pause, SubscriptionLifetime.UntilDestroyed);
         }
     }
 
     protected override void OnDestroyed()
     {
-        Host.ApplicationPause -= OnApplicationPause;
         if (BackKeyDispatcher.HasInstance)
         {
             BackKeyDispatcher.Instance.RemoveFallback(OnBack);
-        }
-        if (pauseButton is not null)
-        {
-            pauseButton.Clicked -= Pause;
         }
     }
 

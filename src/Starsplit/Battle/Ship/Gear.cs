@@ -54,18 +54,8 @@ public sealed class Gear : Bullet, ITriggerHandler
         effName = EffectSpawner.grinderBulletEffName;
         origin = Transform.LocalPosition;
         EventManager events = EventManager.Instance;
-        events.On(EVENT_TYPE.PLAYER_DEAD, OnDead);
-        events.On(EVENT_TYPE.PLAYER_REVIVE, OnRevive);
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.PLAYER_DEAD, OnDead);
-            EventManager.Instance.Off(EVENT_TYPE.PLAYER_REVIVE, OnRevive);
-        }
+        events.Subscribe(this, EVENT_TYPE.PLAYER_DEAD, OnDead, SubscriptionLifetime.UntilDestroyed);
+        events.Subscribe(this, EVENT_TYPE.PLAYER_REVIVE, OnRevive, SubscriptionLifetime.UntilDestroyed);
     }
 
     /// <summary>Starts one spin with the given damage; the speed is not used.</summary>

@@ -64,15 +64,7 @@ public sealed partial class Interceptor : Shooter
         origin = Transform.LocalPosition;
         restScale = Transform.LocalScale;
         originParent = Transform.Parent;
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        }
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
     }
 
     /// <summary>

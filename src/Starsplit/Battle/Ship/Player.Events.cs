@@ -124,39 +124,19 @@ public sealed partial class Player
 
     private void RegisterEvents()
     {
-        if (registered)
+        if (stageEnd is { IsActive: true })
         {
             return;
         }
-        registered = true;
         EventManager events = EventManager.Instance;
-        events.On(EVENT_TYPE.ON_END_STAGE, OnStageEnd);
-        events.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        events.On(EVENT_TYPE.BUFF_ON, OnBuffStart);
-        events.On(EVENT_TYPE.BUFF_OFF, OnBuffEnd);
-        events.On(EVENT_TYPE.ADD_SLOW_STACK, OnSlowStackEvent);
-        events.On(EVENT_TYPE.CHANGE_SIDE_WEAPON, OnSetSideWeapon);
-        events.On(EVENT_TYPE.CHANGE_MAIN_WEAPON, OnSetMainWeapon);
-        events.On(EVENT_TYPE.ON_START_STAGE, OnStageStart);
-        events.On(EVENT_TYPE.PLAYER_REVIVE, OnRevive);
-    }
-
-    private void UnregisterEvents()
-    {
-        if (!registered || !EventManager.HasInstance)
-        {
-            return;
-        }
-        registered = false;
-        EventManager events = EventManager.Instance;
-        events.Off(EVENT_TYPE.ON_END_STAGE, OnStageEnd);
-        events.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        events.Off(EVENT_TYPE.BUFF_ON, OnBuffStart);
-        events.Off(EVENT_TYPE.BUFF_OFF, OnBuffEnd);
-        events.Off(EVENT_TYPE.ADD_SLOW_STACK, OnSlowStackEvent);
-        events.Off(EVENT_TYPE.CHANGE_SIDE_WEAPON, OnSetSideWeapon);
-        events.Off(EVENT_TYPE.CHANGE_MAIN_WEAPON, OnSetMainWeapon);
-        events.Off(EVENT_TYPE.ON_START_STAGE, OnStageStart);
-        events.Off(EVENT_TYPE.PLAYER_REVIVE, OnRevive);
+        stageEnd = events.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnStageEnd, SubscriptionLifetime.WhileActive);
+        events.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.WhileActive);
+        events.Subscribe(this, EVENT_TYPE.BUFF_ON, OnBuffStart, SubscriptionLifetime.WhileActive);
+        events.Subscribe(this, EVENT_TYPE.BUFF_OFF, OnBuffEnd, SubscriptionLifetime.WhileActive);
+        events.Subscribe(this, EVENT_TYPE.ADD_SLOW_STACK, OnSlowStackEvent, SubscriptionLifetime.WhileActive);
+        events.Subscribe(this, EVENT_TYPE.CHANGE_SIDE_WEAPON, OnSetSideWeapon, SubscriptionLifetime.WhileActive);
+        events.Subscribe(this, EVENT_TYPE.CHANGE_MAIN_WEAPON, OnSetMainWeapon, SubscriptionLifetime.WhileActive);
+        events.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStageStart, SubscriptionLifetime.WhileActive);
+        events.Subscribe(this, EVENT_TYPE.PLAYER_REVIVE, OnRevive, SubscriptionLifetime.WhileActive);
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class Player : Shooter, IPlayerShip
     private readonly List<SpriteRenderer> spriteScratch = new();
     private readonly List<SideWeapon> sideWeaponScratch = new();
     private bool _alive;
-    private bool registered;
+    private EventSubscription? stageEnd;
 
     /// <summary>True while an enemy can destroy the ship; false stops the main gun.</summary>
     public bool alive
@@ -172,7 +172,6 @@ public sealed partial class Player : Shooter, IPlayerShip
 
     protected override void OnDeactivated()
     {
-        UnregisterEvents();
         StopAllRoutines();
     }
 

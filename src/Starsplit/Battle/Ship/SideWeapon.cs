@@ -21,7 +21,7 @@ public class SideWeapon : Component
     public Weapon weapon = new(0f, 0f, 0f);
     public RoutineHandle? attackRoutine;
 
-    private bool registered;
+    private EventSubscription? startStage;
 
     /// <summary>Mounts the weapon: the attack timer primed to one full interval, listening to the stage.</summary>
     public virtual SideWeapon Init(Weapon weapon)
@@ -71,26 +71,14 @@ public class SideWeapon : Component
 
     public virtual int GetAmount() => (int)weapon.shotAmount;
 
-    protected override void OnDeactivated()
-    {
-        if (!registered || !EventManager.HasInstance)
-        {
-            return;
-        }
-        registered = false;
-        EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        EventManager.Instance.Off(EVENT_TYPE.ON_END_STAGE, OnEndStage);
-    }
-
     // A weapon mounted again while its part stayed shown keeps one registration per event.
     private void Register()
     {
-        if (registered)
+        if (startStage is { IsActive: true })
         {
             return;
         }
-        registered = true;
-        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        EventManager.Instance.On(EVENT_TYPE.ON_END_STAGE, OnEndStage);
+        startStage = EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.WhileActive);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnEndStage, SubscriptionLifetime.WhileActive);
     }
 }

@@ -31,7 +31,8 @@ public sealed class Supporter : Shooter, ISupporter
     public Transform? target;
     public RoutineHandle? shotRoutine;
 
-    private bool registered;
+    private EventSubscription? stageEnd;
+    private EventSubscription? supporterOff;
 
     /// <summary>Joins <paramref name="target"/> (the ship); a linked wingman ignores a second call.</summary>
     public void Link(Component target)
@@ -72,16 +73,8 @@ public sealed class Supporter : Shooter, ISupporter
         Unregister();
     }
 
-    protected override void OnActivated() => EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-
-    protected override void OnDeactivated()
-    {
-        Unregister();
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
-        }
-    }
+    protected override void OnActivated() =>
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.WhileActive);
 
     // A game can end while the wingman is still on its way out (a quick game over).
     private void OnEndGame(EVENT_TYPE eventType, Component sender, object? param)
@@ -118,23 +111,19 @@ public sealed class Supporter : Shooter, ISupporter
 
     private void Register()
     {
-        if (registered)
+        if (stageEnd is { IsActive: true })
         {
             return;
         }
-        registered = true;
-        EventManager.Instance.On(EVENT_TYPE.ON_END_STAGE, OnStageEnd);
-        EventManager.Instance.On(EVENT_TYPE.REQ_SUPPORTER_OFF, OnStageEnd);
+        stageEnd = EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnStageEnd, SubscriptionLifetime.WhileActive);
+        supporterOff = EventManager.Instance.Subscribe(this, EVENT_TYPE.REQ_SUPPORTER_OFF, OnStageEnd, SubscriptionLifetime.WhileActive);
     }
 
     private void Unregister()
     {
-        if (!registered || !EventManager.HasInstance)
-        {
-            return;
-        }
-        registered = false;
-        EventManager.Instance.Off(EVENT_TYPE.ON_END_STAGE, OnStageEnd);
-        EventManager.Instance.Off(EVENT_TYPE.REQ_SUPPORTER_OFF, OnStageEnd);
+        Drop(stageEnd);
+        Drop(supporterOff);
+        stageEnd = null;
+        supporterOff = null;
     }
 }

@@ -30,18 +30,8 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
 
     protected override void OnCreated()
     {
-        EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        EventManager.Instance.On(EVENT_TYPE.ON_END_STAGE, OnEndStage);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (!EventManager.HasInstance)
-        {
-            return;
-        }
-        EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        EventManager.Instance.Off(EVENT_TYPE.ON_END_STAGE, OnEndStage);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnEndStage, SubscriptionLifetime.UntilDestroyed);
     }
 
     public void OnStartGame(EVENT_TYPE eventType, Component sender, object? param)

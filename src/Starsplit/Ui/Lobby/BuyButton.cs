@@ -74,23 +74,11 @@ public sealed class BuyButton : Component
     protected override void OnCreated()
     {
         button ??= SceneObject.GetComponent<Button>() ?? throw new InvalidOperationException($"'{SceneObject.Name}' has no button.");
-        button.Clicked += OnClick;
+        Subscribe(() => button.Clicked += OnClick, () => button.Clicked -= OnClick, SubscriptionLifetime.UntilDestroyed);
         pricePosition = price.RectTransform.AnchoredPosition;
         foreach (EVENT_TYPE e in BalanceEvents)
         {
-            EventManager.Instance.On(e, OnBalance);
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        button.Clicked -= OnClick;
-        if (EventManager.HasInstance)
-        {
-            foreach (EVENT_TYPE e in BalanceEvents)
-            {
-                EventManager.Instance.Off(e, OnBalance);
-            }
+            EventManager.Instance.Subscribe(this, e, OnBalance, SubscriptionLifetime.UntilDestroyed);
         }
     }
 

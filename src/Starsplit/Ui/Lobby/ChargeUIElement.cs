@@ -55,8 +55,6 @@ public sealed class ChargeUIElement : Component
     {
         price.DigitsOnly = true;
         price.CharacterLimit = MaxDigits;
-        price.EndEdit += OnEndEdit;
+        Subscribe(() => price.EndEdit += OnEndEdit, () => price.EndEdit -= OnEndEdit, SubscriptionLifetime.UntilDestroyed);
     }
-
-    protected override void OnDestroyed() => price.EndEdit -= OnEndEdit;
 }

@@ -125,8 +125,8 @@ public sealed class LobbyAutopilot : Component
 
     protected override void OnCreated()
     {
-        EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void FrameTick()
@@ -138,15 +138,6 @@ public sealed class LobbyAutopilot : Component
         if (top.m_PopupType is PopupType.PopupChargeCurrency or PopupType.PopupSetting or PopupType.PopupCollection)
         {
             PilotActions.Close(this, top.m_PopupType);
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
         }
     }
 

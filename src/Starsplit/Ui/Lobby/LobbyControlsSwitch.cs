@@ -20,17 +20,8 @@ public sealed class LobbyControlsSwitch : Component
         group = SceneObject.GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         SetUsable(false);
-        EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        }
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
     }
 
     private void Switch(bool shown)

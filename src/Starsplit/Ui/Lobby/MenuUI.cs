@@ -77,18 +77,10 @@ public sealed class MenuUI : Component
     protected override void OnCreated()
     {
         touchBlock.SetActive(false);
-        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void OnFirstTick() => origin = root.AnchoredPosition.X;
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        }
-    }
 
     private void OpenFromMenu(PopupType type)
     {

@@ -25,17 +25,8 @@ public sealed class MountedWeaponIcon : Component
 
     protected override void OnCreated()
     {
-        EventManager.Instance.On(EVENT_TYPE.CHANGE_SIDE_WEAPON, OnChangeSideWeapon);
-        EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.CHANGE_SIDE_WEAPON, OnChangeSideWeapon);
-            EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        }
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CHANGE_SIDE_WEAPON, OnChangeSideWeapon, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
     }
 
     private void Show(int index)

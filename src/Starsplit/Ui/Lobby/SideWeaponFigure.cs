@@ -41,7 +41,7 @@ public sealed class SideWeaponFigure : Component, IPointerClickHandler
 
     protected override void OnCreated()
     {
-        EventManager.Instance.On(EVENT_TYPE.CHANGE_SIDE_WEAPON, OnChangeSideWeapon);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CHANGE_SIDE_WEAPON, OnChangeSideWeapon, SubscriptionLifetime.UntilDestroyed);
         selectMark.SceneObject.SetActive(Progress.GetSelected() == index);
         bool owned = Progress.hasSideWeapon(index);
         if (owned && index < parts.Length)
@@ -49,13 +49,5 @@ public sealed class SideWeaponFigure : Component, IPointerClickHandler
             parts[index]?.SetActive(true);
         }
         lockedLook?.SetActive(!owned);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.CHANGE_SIDE_WEAPON, OnChangeSideWeapon);
-        }
     }
 }

@@ -1,6 +1,7 @@
 using Starsplit.Battle.Hud;
 using Starsplit.Core;
 using Starsplit.Data;
+using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
 using Starsplit.Ui.Lobby;
@@ -122,7 +123,7 @@ public sealed class PopupChargeCurrency : PopupCommon
     {
         input.onButtonEvent = OnEventSetInputButton;
         input.onInputEvent = OnEventSetInput;
-        exchangeButton.Clicked += OnEventExchange;
+        Subscribe(() => exchangeButton.Clicked += OnEventExchange, () => exchangeButton.Clicked -= OnEventExchange, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void OnFirstTick()

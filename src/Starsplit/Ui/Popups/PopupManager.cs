@@ -212,7 +212,8 @@ public sealed class PopupManager : MonoSingleton<PopupManager>
             PopupLayer.Build(this);
         }
         m_PopupList = (PopupListTemplate ?? PopupCatalogue.Build)(SceneObject);
-        EventTriggerBackBlocking.Pressed += OnPressBlocker;
+        var blocker = EventTriggerBackBlocking;
+        Subscribe(() => blocker.Pressed += OnPressBlocker, () => blocker.Pressed -= OnPressBlocker, SubscriptionLifetime.UntilDestroyed);
         base.OnCreated();
         _ = BackKeyDispatcher.Instance;
     }
@@ -223,14 +224,6 @@ public sealed class PopupManager : MonoSingleton<PopupManager>
         if (!IsOpenPopupNow())
         {
             OnOffBackBlocker(false);
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventTriggerBackBlocking is not null)
-        {
-            EventTriggerBackBlocking.Pressed -= OnPressBlocker;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Starsplit.Core;
+using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.UI;
 using Starsplit.Ui.Ads;
@@ -56,15 +57,7 @@ public class PopupRevive : Popup
 
     protected override void OnFirstTick()
     {
-        watchAdButton.Clicked += OnEventReward;
+        Subscribe(() => watchAdButton.Clicked += OnEventReward, () => watchAdButton.Clicked -= OnEventReward, SubscriptionLifetime.UntilDestroyed);
         StartRoutine(CountDown());
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (watchAdButton is not null)
-        {
-            watchAdButton.Clicked -= OnEventReward;
-        }
     }
 }

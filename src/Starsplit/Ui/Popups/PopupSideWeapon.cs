@@ -56,20 +56,12 @@ public sealed class PopupSideWeapon : Popup
     {
         rect = SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
         SetElement(PlayerDataManager.Instance.GetSelected());
-        EventManager.Instance.On(EVENT_TYPE.CHANGE_SIDE_WEAPON, OnChangeSideWeapon);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CHANGE_SIDE_WEAPON, OnChangeSideWeapon, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void OnFirstTick()
     {
         rect.AnchoredPosition = PanelPosition;
         SetElement(PlayerDataManager.Instance.GetSelected());
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.CHANGE_SIDE_WEAPON, OnChangeSideWeapon);
-        }
     }
 }

@@ -27,17 +27,9 @@ public sealed class PopupWeapon : Popup
     protected override void OnCreated()
     {
         rect = SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
-        EventManager.Instance.On(EVENT_TYPE.CHANGE_MAIN_WEAPON, OnChangeMainWeapon);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CHANGE_MAIN_WEAPON, OnChangeMainWeapon, SubscriptionLifetime.UntilDestroyed);
         SetElement();
     }
 
     protected override void OnFirstTick() => rect.AnchoredPosition = PanelPosition;
-
-    protected override void OnDestroyed()
-    {
-        if (EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(EVENT_TYPE.CHANGE_MAIN_WEAPON, OnChangeMainWeapon);
-        }
-    }
 }

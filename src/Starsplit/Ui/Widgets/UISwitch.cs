@@ -37,7 +37,6 @@ public sealed class UISwitch : Component
     public float duration = 0.3f;
 
     private readonly List<Tween> running = new();
-    private bool registered;
 
     /// <summary>Applies a state at once, without tweens.</summary>
     public void Init(bool f)
@@ -131,9 +130,8 @@ public sealed class UISwitch : Component
         }
         if (listen)
         {
-            EventManager.Instance.On(eventTrue, OnEventTrue);
-            EventManager.Instance.On(eventFalse, OnEventFalse);
-            registered = true;
+            EventManager.Instance.Subscribe(this, eventTrue, OnEventTrue, SubscriptionLifetime.UntilDestroyed);
+            EventManager.Instance.Subscribe(this, eventFalse, OnEventFalse, SubscriptionLifetime.UntilDestroyed);
         }
     }
 
@@ -146,16 +144,6 @@ public sealed class UISwitch : Component
         {
             Init(flag);
         }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (registered && EventManager.HasInstance)
-        {
-            EventManager.Instance.Off(eventTrue, OnEventTrue);
-            EventManager.Instance.Off(eventFalse, OnEventFalse);
-        }
-        registered = false;
     }
 
     private void Switch(bool shown)
