@@ -24,7 +24,7 @@ internal static class WavEncoder
         BinaryPrimitives.WriteInt16LittleEndian(span[22..], Channels);
         BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * Channels * BitsPerSample / 8);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(Channels * BitsPerSample / 8));
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], Channels * BitsPerSample / 8);
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
         WriteTag(span, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);

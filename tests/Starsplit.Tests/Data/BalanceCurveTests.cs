@@ -95,7 +95,7 @@ public sealed class BalanceCurveTests
     [Fact]
     public void MoneyOfAWholeCareerFitsTheBank()
     {
-        long money = Tables.stage.Sum(s => (long)s.reward_coin + Waves(s).Sum(w => (long)w.count * RealCount(Tables.enemy[w.enemy_index - 1]) * Tables.enemy[w.enemy_index - 1].coin_reward));
+        long money = Tables.stage.Sum(s => s.reward_coin + Waves(s).Sum(w => (long)w.count * RealCount(Tables.enemy[w.enemy_index - 1]) * Tables.enemy[w.enemy_index - 1].coin_reward));
         Assert.True(3 * money < int.MaxValue / 4, $"{3 * money} money over a career");
         Assert.True(Tables.enemy.Max(e => (long)e.hp) < int.MaxValue / 100);
     }

@@ -80,7 +80,7 @@ public sealed partial class Player : Shooter, IPlayerShip
     public static float GetSideWeaponDelay(int index)
     {
         WeaponTableData row = SideWeaponRow(index, Progress.GetSideWeaponLevel(index));
-        return CommonValue.side_weapon_delay[index] + CommonValue.side_weapon_range[index] / (float)row.Strength;
+        return CommonValue.side_weapon_delay[index] + CommonValue.side_weapon_range[index] / row.Strength;
     }
 
     /// <summary>Starts a game: visible, alive, steerable, carrying the selected side weapon, gliding into place.</summary>
