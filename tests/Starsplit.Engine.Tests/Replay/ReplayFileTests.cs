@@ -46,7 +46,7 @@ public sealed class ReplayFileTests : IDisposable
     [Fact]
     public void ASavedReplayReadsBackExactly()
     {
-        string path = folder.File("run.json");
+        string path = folder.Combine("run.json");
         Sample().Save(path);
 
         var read = ReplayFile.Load(path, Hash, out string problem);
@@ -69,7 +69,7 @@ public sealed class ReplayFileTests : IDisposable
     [InlineData(null, "")]
     public void AReplayOfAnotherBuildIsRefused(string? hash, string expected)
     {
-        string path = folder.File("run.json");
+        string path = folder.Combine("run.json");
         Sample().Save(path);
 
         var read = ReplayFile.Load(path, hash ?? Hash, out string problem);
@@ -88,7 +88,7 @@ public sealed class ReplayFileTests : IDisposable
     [InlineData("frame", "damaged")]
     public void ADamagedFileIsRefusedWithAClearReason(string damage, string expected)
     {
-        string path = folder.File("run.json");
+        string path = folder.Combine("run.json");
         Sample().Save(path);
         string text = File.ReadAllText(path);
         text = damage switch
@@ -135,7 +135,7 @@ public sealed class ReplayFileTests : IDisposable
     [Fact]
     public void AMissingFileIsRefused()
     {
-        Assert.Null(ReplayFile.Load(folder.File("none.json"), Hash, out string problem));
+        Assert.Null(ReplayFile.Load(folder.Combine("none.json"), Hash, out string problem));
         Assert.Contains("cannot read", problem);
     }
 

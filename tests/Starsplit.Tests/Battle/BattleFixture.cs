@@ -49,7 +49,7 @@ public sealed class BattleFixture : IDisposable
             AddEnemies = root => Enemies = new SceneObject("Enemies", root).AddComponent<StandInEnemies>(),
             AddShip = _ => { },
             AddHud = addHud,
-            BeforeWorld = root => Log = new SceneObject("Log", root).AddComponent<BattleEventLog>(),
+            BeforeWorld = root => Log = new SceneObject("Log", root).AddComponent<EventLog>(l => l.Kinds = LoggedKinds.Battle),
             Popups = Popups,
             Reporter = Reporter,
         });
@@ -61,7 +61,7 @@ public sealed class BattleFixture : IDisposable
     public GameHost Host { get; }
     public World World { get; }
     public StandInEnemies Enemies { get; private set; } = null!;
-    public BattleEventLog Log { get; private set; } = null!;
+    public EventLog Log { get; private set; } = null!;
     public RecordingPopups Popups { get; }
     public RecordingReporter Reporter { get; } = new();
 

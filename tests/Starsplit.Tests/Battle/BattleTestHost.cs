@@ -32,14 +32,14 @@ internal sealed class BattleTestHost : IDisposable
         TimeScaler.Resume();
         EnemySpawner.indexOrder = 0;
         Battle = BattleEnemiesBuilder.Build(new SceneObject("Battle"));
-        Log = new SceneObject("Log").AddComponent<EnemyEventLog>();
-        World = new SceneObject("World").AddComponent<EnemyEventLog>();
+        Log = new SceneObject("Log").AddComponent<EventLog>(l => l.Kinds = LoggedKinds.Enemy);
+        World = new SceneObject("World").AddComponent<EventLog>(l => l.Kinds = LoggedKinds.Enemy);
         Host.Step();
     }
 
     public GameHost Host { get; }
     public BattleEnemies Battle { get; }
-    public EnemyEventLog Log { get; }
+    public EventLog Log { get; }
 
     /// <summary>Sender of wave spawns and of the stage events, as the battle loop would be.</summary>
     public Component World { get; }
@@ -92,7 +92,7 @@ internal sealed class BattleTestHost : IDisposable
         var sender = new SceneObject("Dropper");
         sender.Transform.Position = new Vector3(x, y, 0f);
         var before = LiveItems();
-        EventManager.Instance.DispatchEvent(EVENT_TYPE.ITEM_SPAWN, sender.AddComponent<EnemyEventLog>());
+        EventManager.Instance.DispatchEvent(EVENT_TYPE.ITEM_SPAWN, sender.AddComponent<EventLog>(l => l.Kinds = LoggedKinds.Enemy));
         return LiveItems().Except(before).Single();
     }
 

@@ -15,7 +15,7 @@ public sealed class DamagedStoreStartupTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private string PrefsPath => folder.Sub("preferences.json");
+    private string PrefsPath => folder.Combine("preferences.json");
 
     // The progress of an earlier run, as decrypted text by key.
     private static readonly Dictionary<string, string> Progress = new()

@@ -36,7 +36,7 @@ public sealed class GameAndServerAgreeTests
         Dictionary<string, JsonArray> files = SpecTables.Names.ToDictionary(
             name => name, name => JsonNode.Parse(File.ReadAllText(Path.Combine(ContentPaths.SpecData(), name + ".json")))!.AsArray());
         Edits[edit](files);
-        string specData = Directory.CreateDirectory(folder.Sub("specdata")).FullName;
+        string specData = Directory.CreateDirectory(folder.Combine("specdata")).FullName;
         foreach ((string name, JsonArray rows) in files)
         {
             File.WriteAllText(Path.Combine(specData, name + ".json"), rows.ToJsonString());

@@ -18,7 +18,7 @@ public sealed class OnlineSyncTests : IDisposable
     [Fact]
     public async Task DownloadsOnlyWhatChangedAndPlaysOfflineFromTheCache()
     {
-        string serverData = folder.Sub("server");
+        string serverData = folder.Combine("server");
 
         await using (EmbeddedServer server = await GameServer.StartAsync(serverData))
         {
@@ -29,7 +29,7 @@ public sealed class OnlineSyncTests : IDisposable
             Assert.False(run.Progress.IsUsingCachedData);
 
             run.Progress.SaveAllSpecTable();
-            string saved = Path.Combine(folder.Sub("device"), PlayerDataManager.AllSpecDataFileName);
+            string saved = Path.Combine(folder.Combine("device"), PlayerDataManager.AllSpecDataFileName);
             run.Host.StepUntil(() => File.Exists(saved), "the saved copy of all tables");
             string packaged = File.ReadAllText(Path.Combine(ContentPaths.Content(), SpecDataPacker.PackagedName));
             Assert.Equal(SpecDataJson.Serialize(SpecDataPacker.Decode(packaged, PlayerDataManager.crk)),
@@ -37,7 +37,7 @@ public sealed class OnlineSyncTests : IDisposable
         }
 
         float changed;
-        await using (EmbeddedServer server = await GameServer.StartAsync(serverData, GameServer.ContentWithChangedOption(folder.Sub("content"))))
+        await using (EmbeddedServer server = await GameServer.StartAsync(serverData, GameServer.ContentWithChangedOption(folder.Combine("content"))))
         {
             var http = new RecordingHandler();
             using var run = Run(server.BaseAddress.ToString(), http);
@@ -58,7 +58,7 @@ public sealed class OnlineSyncTests : IDisposable
 
     private GameRun Run(string address, RecordingHandler http)
     {
-        var run = new GameRun(new GameOptions { ServerUrl = address, HttpHandler = http }, GameRun.Platform(device, dataFolder: folder.Sub("device")));
+        var run = new GameRun(new GameOptions { ServerUrl = address, HttpHandler = http }, GameRun.Platform(device, dataFolder: folder.Combine("device")));
         run.StepUntilScene(SceneType.Game);
         Assert.Equal(LoginState.Online, run.Progress.LoginState);
         Assert.Equal(0, run.Host.Faults.Count);

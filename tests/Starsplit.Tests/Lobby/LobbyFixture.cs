@@ -45,13 +45,13 @@ internal sealed class LobbyFixture : IDisposable
         PlayerDataManager.gamePlayData = data;
         _ = PopupManager.Instance;
         PopupChargeCurrency.Reporter = Reports;
-        Log = new SceneObject("Log").AddComponent<LobbyEventLog>();
+        Log = new SceneObject("Log").AddComponent<EventLog>(l => l.Kinds = LoggedKinds.Lobby);
         Host.Step();
     }
 
     public PlatformServices Platform { get; }
     public GameHost Host { get; }
-    public LobbyEventLog Log { get; }
+    public EventLog Log { get; }
     public RecordingTransactions Reports { get; } = new();
 
     public PlayerDataManager Progress => PlayerDataManager.Instance;

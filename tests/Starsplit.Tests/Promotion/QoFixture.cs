@@ -1,5 +1,3 @@
-using System.Threading;
-using System.Diagnostics;
 using System.Numerics;
 using QoXPM;
 using Starsplit.Engine.Backend;
@@ -24,19 +22,15 @@ internal sealed class QoFixture : IDisposable
     public const string PolicyUrl = ServiceHost + QoServices.FamilyPolicyPath;
     public const string ImageBase = "https://cdn.test/xpm/";
 
-    // A safety net for a hung test, not a measure of speed.
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
-
     public static readonly Vector2 Away = new(-100, -100);
     public static readonly Vector2 ViewCenter = new(270, 480);
 
-    private readonly bool ownsFolder;
+    private readonly TempFolder? ownFolder;
 
     public QoFixture(QoFixture? previousStart = null, string language = "en", DateTime? now = null)
     {
-        ownsFolder = previousStart is null;
-        DataFolder = previousStart?.DataFolder ?? Path.Combine(Path.GetTempPath(), "starsplit-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataFolder);
+        ownFolder = previousStart is null ? new TempFolder() : null;
+        DataFolder = previousStart?.DataFolder ?? ownFolder!.Path;
         Services = previousStart?.Services ?? new FakeServices();
         Preferences = previousStart?.Preferences ?? new MemoryPreferenceStore();
         Clock = new ManualClock(now ?? new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Local));
@@ -135,19 +129,7 @@ internal sealed class QoFixture : IDisposable
     }
 
     /// <summary>Steps until <paramref name="done"/>, which depends on HTTP answers from other threads.</summary>
-    public void RunUntil(Func<bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed > Limit)
-            {
-                throw new TimeoutException($"Still waiting for {what} after {Limit.TotalSeconds} s.");
-            }
-            Host.Step();
-            Thread.Yield();
-        }
-    }
+    public void RunUntil(Func<bool> done, string what) => Host.StepUntil(done, what);
 
     /// <summary>Runs the promotion request to its end, then one more frame so that observers are served.</summary>
     public QoCrossPromotion LoadPromotion()
@@ -164,9 +146,6 @@ internal sealed class QoFixture : IDisposable
         Host.Dispose();
         QoServices.Reset();
         QoCrossPromotion.Log = Console.Error;
-        if (ownsFolder && Directory.Exists(DataFolder))
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
+        ownFolder?.Dispose();
     }
 }

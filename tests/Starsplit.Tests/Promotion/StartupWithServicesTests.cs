@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Threading;
 using Larkwell.Qo;
 using QoXPM;
 using Starsplit.Engine.Backend;
@@ -23,10 +21,9 @@ namespace Starsplit.Tests.Promotion;
 /// </summary>
 public sealed class StartupWithServicesTests : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
     private static readonly Vector2 LowerScreen = new(420, 60);
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "starsplit-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
     private readonly MemoryPreferenceStore preferences = new();
     private readonly CountingHandler network = new();
 
@@ -34,16 +31,13 @@ public sealed class StartupWithServicesTests : IDisposable
     {
         QoServices.Reset();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        if (Directory.Exists(root))
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        temp.Dispose();
     }
 
     [Fact]
     public async Task A_first_start_asks_the_age_before_anything_can_be_touched_and_a_second_start_neither_asks_nor_downloads()
     {
-        await using var server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"), ContentPaths.Content());
+        await using var server = await EmbeddedServer.StartAsync(temp.Combine("server"), ContentPaths.Content());
 
         using (var first = Boot(server))
         {
@@ -68,8 +62,8 @@ public sealed class StartupWithServicesTests : IDisposable
             Assert.Equal((600, 200), (picture.Width, picture.Height));
             Assert.True(banner.ToggleObject!.ActiveInHierarchy);
             Assert.Equal(2, network.Gets);
-            Assert.True(File.Exists(Path.Combine(root, "device", "app", "meteor_banner.png")));
-            Assert.True(File.Exists(Path.Combine(root, "device", "app", "meteor_popup.png")));
+            Assert.True(File.Exists(temp.Combine("device", "app", "meteor_banner.png")));
+            Assert.True(File.Exists(temp.Combine("device", "app", "meteor_popup.png")));
         }
 
         using (var second = Boot(server))
@@ -99,7 +93,7 @@ public sealed class StartupWithServicesTests : IDisposable
     {
         QoServices.Reset();
         QoServices.Handler = network;
-        var doubles = PlatformServices.CreateTestDoubles(Path.Combine(root, "device"));
+        var doubles = PlatformServices.CreateTestDoubles(temp.Combine("device"));
         var host = new GameHost(new NullBackend(), new PlatformServices
         {
             Preferences = preferences,
@@ -128,19 +122,7 @@ public sealed class StartupWithServicesTests : IDisposable
         return (probe, banner);
     }
 
-    private static void RunUntil(GameHost host, Func<bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.Elapsed > Limit)
-            {
-                throw new TimeoutException($"Still waiting for {what} after {Limit.TotalSeconds} s.");
-            }
-            host.Step();
-            Thread.Yield();
-        }
-    }
+    private static void RunUntil(GameHost host, Func<bool> done, string what) => host.StepUntil(done, what);
 
     private sealed class Run(GameHost host) : IDisposable
     {

@@ -30,7 +30,7 @@ public sealed class StartupTests : IDisposable
     public async Task EveryStartUpPathReachesTheGameScene(Path path)
     {
         var device = new MemoryPreferenceStore();
-        EmbeddedServer? server = path == Path.Online ? await GameServer.StartAsync(folder.Sub("server")) : null;
+        EmbeddedServer? server = path == Path.Online ? await GameServer.StartAsync(folder.Combine("server")) : null;
         try
         {
             if (path == Path.OfflineLaterRun)

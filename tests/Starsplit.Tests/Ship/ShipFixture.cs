@@ -45,7 +45,7 @@ internal sealed class ShipFixture : IDisposable
         {
             BeforeWorld = root =>
             {
-                Log = new SceneObject("Log", root).AddComponent<BattleEventLog>();
+                Log = new SceneObject("Log", root).AddComponent<EventLog>(l => l.Kinds = LoggedKinds.Battle);
                 beforeWorld?.Invoke(root);
             },
             Popups = Popups,
@@ -62,7 +62,7 @@ internal sealed class ShipFixture : IDisposable
     public GameHost Host { get; }
     public World World { get; }
     public SwipeArea Swipe { get; }
-    public BattleEventLog Log { get; private set; } = null!;
+    public EventLog Log { get; private set; } = null!;
     public RecordingPopups Popups { get; }
 
     /// <summary>The ship of the running game.</summary>

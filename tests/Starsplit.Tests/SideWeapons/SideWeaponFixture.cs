@@ -43,7 +43,7 @@ internal sealed class SideWeaponFixture : IDisposable
         TimeScaler.Resume();
         BulletPool.bulletSpeed = DB.GetOptionValue("defaultBulletSpeed");
         Root = new SceneObject("Battle");
-        Log = new SceneObject("Log", Root).AddComponent<SideWeaponEventLog>();
+        Log = new SceneObject("Log", Root).AddComponent<EventLog>(l => l.Kinds = LoggedKinds.SideWeapon);
         Ship = Host.Pools.Spawn(World.PlayerTemplate, Root).GetComponent<Player>()!;
         Ship.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         Ship.SetSideWeapon(index);
@@ -53,7 +53,7 @@ internal sealed class SideWeaponFixture : IDisposable
     public GameHost Host { get; }
     public SceneObject Root { get; }
     public Player Ship { get; }
-    public SideWeaponEventLog Log { get; }
+    public EventLog Log { get; }
 
     public double Now => Host.Time.Time;
 
@@ -84,18 +84,7 @@ internal sealed class SideWeaponFixture : IDisposable
     public void Ticks(int n) => Host.Step(n);
 
     /// <summary>Steps one tick at a time until <paramref name="done"/> holds; false when it never did within the time.</summary>
-    public bool RunUntil(Func<bool> done, float maxSeconds)
-    {
-        for (int i = 0; i < maxSeconds / Tick; i++)
-        {
-            if (done())
-            {
-                return true;
-            }
-            Host.Step();
-        }
-        return done();
-    }
+    public bool RunUntil(Func<bool> done, float maxSeconds) => Host.TryStepUntil(done, (int)MathF.Ceiling(maxSeconds / Tick));
 
     /// <summary>Active objects of the pool template <paramref name="name"/>.</summary>
     public int Out(string name) => Host.Pools.GetCounts(name).Active;

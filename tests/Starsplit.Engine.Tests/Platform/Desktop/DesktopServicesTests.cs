@@ -19,13 +19,13 @@ public sealed class DesktopServicesTests : IDisposable
 
         Assert.True(Guid.TryParse(first, out _));
         Assert.Equal(first, second);
-        Assert.Equal(first, File.ReadAllText(folder.File(DesktopDeviceInfo.DeviceIdFile)).Trim());
+        Assert.Equal(first, File.ReadAllText(folder.Combine(DesktopDeviceInfo.DeviceIdFile)).Trim());
     }
 
     [Fact]
     public void AnUnreadableDeviceIdIsReplaced()
     {
-        File.WriteAllText(folder.File(DesktopDeviceInfo.DeviceIdFile), "garbage");
+        File.WriteAllText(folder.Combine(DesktopDeviceInfo.DeviceIdFile), "garbage");
 
         var id = new DesktopDeviceInfo(folder.Path).DeviceId;
 
@@ -40,11 +40,11 @@ public sealed class DesktopServicesTests : IDisposable
     {
         if (blocked == DesktopDeviceInfo.DeviceIdFile)
         {
-            Directory.CreateDirectory(folder.File(blocked));
+            Directory.CreateDirectory(folder.Combine(blocked));
         }
         else
         {
-            File.WriteAllText(folder.File(blocked), "a file where the folder should be");
+            File.WriteAllText(folder.Combine(blocked), "a file where the folder should be");
         }
         var log = new StringWriter();
 
@@ -52,7 +52,7 @@ public sealed class DesktopServicesTests : IDisposable
 
         Assert.True(Guid.TryParse(id, out _));
         Assert.DoesNotContain("   at ", log.ToString());
-        Assert.All(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Contains(folder.File(blocked), line));
+        Assert.All(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Contains(folder.Combine(blocked), line));
         Assert.NotEqual("", log.ToString());
     }
 
@@ -133,7 +133,7 @@ public sealed class DesktopServicesTests : IDisposable
         Directory.CreateDirectory(Path.Combine(content, "specdata"));
         File.WriteAllText(Path.Combine(content, "specdata", "enemy.json"), "[1]");
         File.WriteAllText(Path.Combine(content, "build_spec_data_all.txt"), "packed");
-        File.WriteAllText(folder.File("secret.txt"), "secret");
+        File.WriteAllText(folder.Combine("secret.txt"), "secret");
         var resources = new ContentResources(content);
 
         Assert.Equal("[1]", resources.LoadText("specdata/enemy.json"));
@@ -141,7 +141,7 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Null(resources.LoadText("specdata/missing.json"));
         Assert.Null(resources.LoadText("../secret.txt"));
         Assert.Null(resources.LoadText("specdata/../../secret.txt"));
-        Assert.Null(resources.LoadText(folder.File("secret.txt")));
+        Assert.Null(resources.LoadText(folder.Combine("secret.txt")));
         Assert.Null(resources.LoadBytes(""));
     }
 
@@ -203,8 +203,8 @@ public sealed class DesktopServicesTests : IDisposable
         platform.Services.Preferences.Save();
         _ = platform.Services.Device.DeviceId;
 
-        Assert.True(File.Exists(folder.File(DesktopPlatform.PreferencesFile)));
-        Assert.True(File.Exists(folder.File(DesktopDeviceInfo.DeviceIdFile)));
+        Assert.True(File.Exists(folder.Combine(DesktopPlatform.PreferencesFile)));
+        Assert.True(File.Exists(folder.Combine(DesktopDeviceInfo.DeviceIdFile)));
         Assert.Same(platform.Rumble, platform.Services.Vibrator);
     }
 }

@@ -92,7 +92,7 @@ public sealed class HashedFileCacheTests : IDisposable
     [Fact]
     public void A_folder_that_cannot_be_written_costs_only_the_saving()
     {
-        var blocked = temp.File("blocked");
+        var blocked = temp.Combine("blocked");
         File.WriteAllText(blocked, "a file where the folder should be");
         var cache = new HashedFileCache(blocked, log);
 

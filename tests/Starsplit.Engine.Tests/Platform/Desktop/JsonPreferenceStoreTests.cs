@@ -8,7 +8,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly StringWriter log = new();
 
-    private string PrefsPath => folder.File("preferences.json");
+    private string PrefsPath => folder.Combine("preferences.json");
 
     public void Dispose() => folder.Dispose();
 
@@ -234,7 +234,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [InlineData(Blocker.FolderAsDataFolder)]
     public void AStoreThatCannotBeWrittenSaysSoInOneLineAndKeepsWhatIsOnDisk(Blocker blocker)
     {
-        var path = blocker == Blocker.FolderAsDataFolder ? Path.Combine(folder.File("data"), "preferences.json") : PrefsPath;
+        var path = blocker == Blocker.FolderAsDataFolder ? Path.Combine(folder.Combine("data"), "preferences.json") : PrefsPath;
         if (blocker == Blocker.FolderAsTempTwin)
         {
             File.WriteAllText(path, "{\"K\": \"kept\"}");
@@ -246,7 +246,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         }
         else
         {
-            File.WriteAllText(folder.File("data"), "a file where the folder should be");
+            File.WriteAllText(folder.Combine("data"), "a file where the folder should be");
         }
         var store = new JsonPreferenceStore(path, log);
         store.SetString("K", "changed");
@@ -281,7 +281,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [Fact]
     public void ALinkedFileIsReadAndWrittenThroughTheLink()
     {
-        var target = folder.File("elsewhere.json");
+        var target = folder.Combine("elsewhere.json");
         File.WriteAllText(target, "{\"K\": 1}");
         File.CreateSymbolicLink(PrefsPath, target);
         var store = Open();
@@ -298,7 +298,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     [Fact]
     public void ALinkToNothingIsNamedInOneLine()
     {
-        File.CreateSymbolicLink(PrefsPath, folder.File("missing.json"));
+        File.CreateSymbolicLink(PrefsPath, folder.Combine("missing.json"));
 
         var store = Open();
 
@@ -311,7 +311,7 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         store.SetInt("K", 3);
         store.Save();
         Assert.Null(store.SaveError);
-        Assert.Equal(3, new JsonPreferenceStore(folder.File("missing.json"), log).GetInt("K"));
+        Assert.Equal(3, new JsonPreferenceStore(folder.Combine("missing.json"), log).GetInt("K"));
         Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
     }
 

@@ -60,7 +60,7 @@ public sealed class WindowPlacementTests
     public void ADamagedFileOpensTheDefaultWindowWithAWarning(string text)
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File(WindowPlacement.FileName), text);
+        File.WriteAllText(folder.Combine(WindowPlacement.FileName), text);
         var log = new StringWriter();
 
         var placement = WindowPlacement.Load(folder.Path, log);

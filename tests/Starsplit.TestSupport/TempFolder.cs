@@ -1,7 +1,7 @@
-namespace Starsplit.Tests.Net;
+namespace Starsplit.TestSupport;
 
-/// <summary>A fresh folder under the system temp folder, deleted with everything in it.</summary>
-internal sealed class TempFolder : IDisposable
+/// <summary>A fresh folder under the system temp folder, made per test and deleted with everything in it.</summary>
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
@@ -11,7 +11,8 @@ internal sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
-    public string Sub(string name) => System.IO.Path.Combine(Path, name);
+    /// <summary>A path inside the folder; nothing is created.</summary>
+    public string Combine(params string[] parts) => System.IO.Path.Combine([Path, .. parts]);
 
     public void Dispose()
     {
