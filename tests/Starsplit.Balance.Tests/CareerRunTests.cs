@@ -7,15 +7,11 @@ public sealed class CareerRunTests : IDisposable
 {
     private static readonly string Desktop = Path.Combine(AppContext.BaseDirectory, "Starsplit.Desktop.dll");
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starsplit-balance-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => temp.Dispose();
+
+    private string folder => temp.Path;
 
     [Fact]
     public async Task TwoSeededCareersRunInParallelAndGatherIntoOneTable()

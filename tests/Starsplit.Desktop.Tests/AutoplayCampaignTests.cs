@@ -5,11 +5,11 @@ public sealed class AutoplayCampaignTests : IDisposable
 {
     private const int Frames = 60000;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starsplit-campaign-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public AutoplayCampaignTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => temp.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string folder => temp.Path;
 
     [Fact]
     public async Task ThirtyGamesClimbTenLevelsSpendOnUpgradesAndSurviveARestart()

@@ -5,11 +5,11 @@ namespace Starsplit.Desktop.Tests;
 /// <summary>Runs the real desktop app headless, and its command line.</summary>
 public sealed class DesktopRunTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starsplit-desktop-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public DesktopRunTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => temp.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string folder => temp.Path;
 
     [Fact]
     public async Task AHeadlessRunStepsExactlyOnePhysicsTickPerFrame()

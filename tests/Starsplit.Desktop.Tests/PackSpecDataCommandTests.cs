@@ -4,11 +4,11 @@ namespace Starsplit.Desktop.Tests;
 
 public sealed class PackSpecDataCommandTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starsplit-desktop-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public PackSpecDataCommandTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => temp.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string folder => temp.Path;
 
     [Fact]
     public void PacksTheContentFolderFoundAboveAndPrintsThePath()

@@ -17,11 +17,11 @@ public sealed class ReplayTests : IDisposable
     private const int Frames = 20_000;
     private const int Seed = 11;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starsplit-replay-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public ReplayTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => temp.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string folder => temp.Path;
 
     [Fact]
     public async Task ARunWithInputsNoPilotWouldMakeReplaysHeadlessToTheSameSummary()

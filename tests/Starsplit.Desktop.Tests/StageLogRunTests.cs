@@ -11,11 +11,11 @@ public sealed class StageLogRunTests : IDisposable
         "moneyAtStart", "cheapestOffer", "levelsLeft", "fireRate", "power", "sideWeapons", "selected", "tokens", "jewels", "time",
     ];
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starsplit-stagelog-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public StageLogRunTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => temp.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string folder => temp.Path;
 
     [Fact]
     public async Task EveryFinishedStageWritesOneLineWithItsFieldsAndTheMoneyAddsUp()

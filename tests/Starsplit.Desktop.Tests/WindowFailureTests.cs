@@ -6,11 +6,11 @@ namespace Starsplit.Desktop.Tests;
 [Collection(WindowedCollection.Name)]
 public sealed partial class WindowFailureTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starsplit-window-failure-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public WindowFailureTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => temp.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string folder => temp.Path;
 
     public enum Display
     {

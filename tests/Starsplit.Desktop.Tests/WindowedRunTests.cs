@@ -7,11 +7,11 @@ public sealed class WindowedRunTests : IDisposable
     private const int ViewWidth = 540;
     private const int ViewHeight = 960;
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starsplit-windowed-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public WindowedRunTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => temp.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string folder => temp.Path;
 
     [SkippableTheory]
     [InlineData(false)]

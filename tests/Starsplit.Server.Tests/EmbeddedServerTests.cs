@@ -5,16 +5,15 @@ namespace Starsplit.Server.Tests;
 
 public sealed class EmbeddedServerTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "starsplit-embedded-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        if (Directory.Exists(root))
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        temp.Dispose();
     }
+
+    private string root => temp.Path;
 
     [Fact]
     public async Task ItListensOnALoopbackPortAndStaysQuietOnTheConsole()

@@ -10,19 +10,18 @@ public abstract class GameStoreTests(ITestDatabaseSource storage) : IAsyncLifeti
 {
     private static readonly DateTimeOffset Now = new(2030, 1, 2, 3, 4, 5, TimeSpan.Zero);
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "starsplit-store-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
     private TestDatabase database = null!;
 
     public async Task InitializeAsync()
     {
-        Directory.CreateDirectory(root);
-        database = await storage.CreateAsync(root);
+        database = await storage.CreateAsync(temp.Path);
     }
 
     public async Task DisposeAsync()
     {
         await database.DisposeAsync();
-        Directory.Delete(root, recursive: true);
+        temp.Dispose();
     }
 
     [SkippableFact]

@@ -8,19 +8,18 @@ namespace Starsplit.Server.Tests;
 [Collection(PostgresCollection.Name)]
 public sealed class PostgresSettingTests(PostgresCluster cluster) : IAsyncLifetime
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "starsplit-setting-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
     private PostgresTestDatabase database = null!;
 
     public async Task InitializeAsync()
     {
-        Directory.CreateDirectory(root);
-        database = (PostgresTestDatabase)await cluster.CreateAsync(root);
+        database = (PostgresTestDatabase)await cluster.CreateAsync(temp.Path);
     }
 
     public async Task DisposeAsync()
     {
         await database.DisposeAsync();
-        Directory.Delete(root, recursive: true);
+        temp.Dispose();
     }
 
     [SkippableFact]
@@ -45,7 +44,7 @@ public sealed class PostgresSettingTests(PostgresCluster cluster) : IAsyncLifeti
     [InlineData("--ConnectionStrings:Postgres")]
     public async Task TheConnectionStringSelectsPostgresAndLeavesTheDataFolderEmpty(string key)
     {
-        var dataDir = Path.Combine(root, "data");
+        var dataDir = temp.Combine("data");
         var settings = new ServerSettings
         {
             DataDir = dataDir,

@@ -10,10 +10,10 @@ public static class HostStepping
     private static readonly TimeSpan WallLimit = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// Steps until <paramref name="done"/> holds; fails naming <paramref name="what"/> after
-    /// <paramref name="maxFrames"/> frames or half a minute.
+    /// Steps until <paramref name="done"/> holds and returns the frames stepped; fails naming
+    /// <paramref name="what"/> after <paramref name="maxFrames"/> frames, or without a cap after half a minute.
     /// </summary>
-    public static int StepUntil(this GameHost host, Func<bool> done, string what, int maxFrames = int.MaxValue)
+    public static int StepUntil(this GameHost host, Func<bool> done, string what, int? maxFrames = null)
     {
         var watch = Stopwatch.StartNew();
         var frames = 0;
@@ -23,13 +23,17 @@ public static class HostStepping
             {
                 throw new TimeoutException($"Still waiting for {what} after {frames} frames.");
             }
-            if (watch.Elapsed > WallLimit)
+            if (maxFrames is null && watch.Elapsed > WallLimit)
             {
                 throw new TimeoutException($"Still waiting for {what} after {WallLimit.TotalSeconds} s ({frames} frames).");
             }
             host.Step();
             frames++;
-            Thread.Yield();
+            if (maxFrames is null)
+            {
+                // Lets the threads that answer run (HTTP).
+                Thread.Yield();
+            }
         }
         return frames;
     }

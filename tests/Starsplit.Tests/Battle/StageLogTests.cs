@@ -81,10 +81,7 @@ public sealed class StageLogTests
             ((MemoryResources)host.Platform.Resources).AddText(SpecDataPacker.PackagedName, packaged);
             StarsplitGame.Boot(host, new GameOptions { Autoplay = true, StageLog = asked ? writer : null });
 
-            for (int second = 0; second < 120 && host.Scenes.FindComponent<StageTally>() is not { cleared: > 0 }; second++)
-            {
-                host.Step(50);
-            }
+            host.StepUntil(() => host.Scenes.FindComponent<StageTally>() is { cleared: > 0 }, "the pilot to clear a stage", maxFrames: 120 * 50);
             // The result popup pays a few seconds after the clearing kill.
             host.Step(50 * 10);
 

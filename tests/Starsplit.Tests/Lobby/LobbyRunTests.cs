@@ -22,10 +22,7 @@ public sealed class LobbyRunTests
         {
             var (pilot, driver) = LobbyBattle.Build(lobby);
             // Frame by frame, so the run stops in the frame the last game ends, before another stage can start.
-            for (int f = 0; f < MaxSeconds * 50 && driver.Games < GamesToPlay; f++)
-            {
-                lobby.Host.Step();
-            }
+            lobby.Host.StepUntil(() => driver.Games >= GamesToPlay, $"{GamesToPlay} games", maxFrames: MaxSeconds * 50);
 
             Assert.Equal(GamesToPlay, driver.Games);
             Assert.True(lobby.Progress.GetLevel() >= 11, $"level {lobby.Progress.GetLevel()}");

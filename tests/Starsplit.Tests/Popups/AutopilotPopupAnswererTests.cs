@@ -19,10 +19,7 @@ public sealed class AutopilotPopupAnswererTests
             int money = ResultFixture.Progress.GetMoney();
             f.ClearStage();
             f.Battle.Run(6f);
-            for (int i = 0; i < 2000 && (f.Sdk.Showing is not null || f.Popups.IsOpenPopupNow()); i++)
-            {
-                f.Battle.Host.Step();
-            }
+            f.Battle.Host.StepUntil(() => f.Sdk.Showing is null && !f.Popups.IsOpenPopupNow(), "the autopilot to answer the popups", maxFrames: 2000);
             Assert.False(f.Popups.IsOpenPopupNow());
             grants.Add(ResultFixture.Progress.GetMoney() - money);
         }

@@ -92,11 +92,7 @@ public sealed class ResultFixture : IDisposable
     public void WatchAdToTheEnd()
     {
         Assert.NotNull(Sdk.Showing);
-        for (int i = 0; i < 1000 && Sdk.Showing is not null; i++)
-        {
-            Battle.Host.Step();
-        }
-        Assert.Null(Sdk.Showing);
+        Battle.Host.StepUntil(() => Sdk.Showing is null, "the advertisement to end", maxFrames: 1000);
         Battle.Host.Step();
     }
 

@@ -95,10 +95,7 @@ public sealed class StageEndOrderTests
         switch (step)
         {
             case Step.Kill:
-                for (int i = 0; i < 100 && f.Battle.Enemies.Alive.Count == 0; i++)
-                {
-                    f.Battle.Host.Step();
-                }
+                f.Battle.Host.StepUntil(() => f.Battle.Enemies.Alive.Count > 0, "an enemy to come down", maxFrames: 100);
                 Assert.Equal(1, f.Battle.Enemies.KillAll());
                 // The coin flies to the counter and is banked.
                 f.Battle.Run(1.5f);
@@ -135,10 +132,7 @@ public sealed class StageEndOrderTests
     // Waits for the result popup and takes its reward; true for a clear. A stage that stands still fails here.
     private static bool Settle(ResultFixture f)
     {
-        for (int i = 0; i < 500 && f.Top is not PopupGameEnd; i++)
-        {
-            f.Battle.Host.Step();
-        }
+        f.Battle.Host.StepUntil(() => f.Top is PopupGameEnd, "the result popup", maxFrames: 500);
         var result = Assert.IsAssignableFrom<PopupGameEnd>(f.Top);
         f.Battle.Run(2.2f);
         if (result is PopupGameOver over)

@@ -42,10 +42,7 @@ public sealed class GameBootTests : IDisposable
         Assert.NotNull(host.Scenes.FindComponent<Pilot>());
         Assert.Equal(1, PlayerDataManager.Instance.GetLevel());
 
-        for (int second = 0; second < 120 && host.Scenes.FindComponent<StageTally>()!.cleared == 0; second++)
-        {
-            host.Step(50);
-        }
+        host.StepUntil(() => host.Scenes.FindComponent<StageTally>()!.cleared > 0, "the pilot to clear a stage", maxFrames: 120 * 50);
         var summary = options.Summary.Collect(host, 1);
         Assert.Equal(1, (int)summary["cleared"]!);
         Assert.Equal(0, (int)summary["lost"]!);

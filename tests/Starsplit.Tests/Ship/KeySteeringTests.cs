@@ -50,12 +50,7 @@ public sealed class KeySteeringTests
         Assert.Equal(-ship.x_max, ship.Transform.Position.X, 4);
 
         battle.Host.Input.HoldKeys(InputKeys.Right);
-        int ticks = 0;
-        while (ship.Transform.Position.X < ship.x_max && ticks < 100)
-        {
-            battle.Host.Step();
-            ticks++;
-        }
+        int ticks = battle.Host.StepUntil(() => ship.Transform.Position.X >= ship.x_max, "the ship to reach the right edge", maxFrames: 100);
 
         Assert.InRange(ticks * ShipFixture.Tick, 0.56f, 0.64f);
     }

@@ -131,13 +131,6 @@ public sealed class LaserGunTests
     private static int Life(SideWeaponFixture f, LaserGun gun)
     {
         gun.Fire();
-        int ticks = 0;
-        while (f.Out(Bullet.laserBulletName) > 0)
-        {
-            f.Ticks(1);
-            ticks++;
-            Assert.True(ticks < 1000, "The laser never went back.");
-        }
-        return ticks;
+        return f.Host.StepUntil(() => f.Out(Bullet.laserBulletName) == 0, "the laser to go back", maxFrames: 1000);
     }
 }
