@@ -43,7 +43,9 @@ public sealed class EventManager : MonoSingleton<EventManager>
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(listener);
         var subscription = owner.Own(new EventSubscription(this, eventType, listener), lifetime);
+#pragma warning disable RS0030 // the owner now holds the release
         On(eventType, listener);
+#pragma warning restore RS0030
         return subscription;
     }
 

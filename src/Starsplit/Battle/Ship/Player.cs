@@ -96,8 +96,9 @@ public sealed partial class Player : Shooter, IPlayerShip
         buffList.OnUpdated -= UpdateSupporter;
         buffList.OnUpdated += UpdateBullet;
         buffList.OnUpdated += UpdateSupporter;
+        Drop(inputController);
         inputController?.RemoveEvents();
-        inputController = new InputController { onSwipeAction = Move };
+        inputController = Own(new InputController { onSwipeAction = Move }, SubscriptionLifetime.UntilDestroyed);
         SetSideWeapon(Progress.GetSelected());
         base.Init(speed, BuildMainWeapon());
         Transform.KillTweens();
