@@ -1,4 +1,5 @@
 using System.Collections;
+using Starsplit.Engine.Diagnostics;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Routines;
 
@@ -127,5 +128,11 @@ public abstract class Component
     /// <summary>Owned subscriptions still held (for tests and diagnostics).</summary>
     public int OwnedCount => owned?.Count ?? 0;
 
-    internal IDisposable[] TakeOwned(bool all) => owned is null || owned.Count == 0 ? [] : owned.Take(all);
+    internal void ReleaseOwned(bool all, FaultLog faults)
+    {
+        if (owned is { Count: > 0 })
+        {
+            owned.Release(all, faults, this);
+        }
+    }
 }

@@ -81,21 +81,8 @@ public sealed class ComponentRegistry
         }
     }
 
-    /// <summary>Disposes the component's owned subscriptions that end now; a failing one is reported and the rest still go.</summary>
-    internal void ReleaseOwned(Component c, bool all)
-    {
-        foreach (var token in c.TakeOwned(all))
-        {
-            try
-            {
-                token.Dispose();
-            }
-            catch (Exception e)
-            {
-                faults.Report(e, c, "release subscription");
-            }
-        }
-    }
+    /// <summary>Disposes the component's owned subscriptions that end now.</summary>
+    internal void ReleaseOwned(Component c, bool all) => c.ReleaseOwned(all, faults);
 
     internal void HierarchyChanged(SceneObject _) => HierarchyVersion++;
 

@@ -1,6 +1,8 @@
+using Starsplit.Engine.Diagnostics;
+
 namespace Starsplit.Engine.Core;
 
-/// <summary>The subscriptions one component owns, released in reverse order of taking.</summary>
+/// <summary>The subscriptions one component owns, released newest first.</summary>
 internal sealed class OwnedSubscriptions
 {
     private readonly List<(IDisposable Token, SubscriptionLifetime Lifetime)> tokens = new();
@@ -11,27 +13,37 @@ internal sealed class OwnedSubscriptions
 
     public bool Remove(IDisposable token)
     {
-        var index = tokens.FindIndex(t => ReferenceEquals(t.Token, token));
-        if (index < 0)
+        for (var i = 0; i < tokens.Count; i++)
         {
-            return false;
-        }
-        tokens.RemoveAt(index);
-        return true;
-    }
-
-    /// <summary>Removes and returns the tokens to release: the while-active ones, or all of them.</summary>
-    public IDisposable[] Take(bool all)
-    {
-        var taken = new List<IDisposable>();
-        for (var i = tokens.Count - 1; i >= 0; i--)
-        {
-            if (all || tokens[i].Lifetime == SubscriptionLifetime.WhileActive)
+            if (ReferenceEquals(tokens[i].Token, token))
             {
-                taken.Add(tokens[i].Token);
                 tokens.RemoveAt(i);
+                return true;
             }
         }
-        return taken.ToArray();
+        return false;
+    }
+
+    /// <summary>Disposes the while-active tokens, or all of them; a failing one is reported and the rest still go.</summary>
+    public void Release(bool all, FaultLog faults, Component owner)
+    {
+        // Pooled objects deactivate every few ticks: release in place, without a copy of the list.
+        for (var i = tokens.Count - 1; i >= 0; i = Math.Min(i, tokens.Count) - 1)
+        {
+            var (token, lifetime) = tokens[i];
+            if (!all && lifetime != SubscriptionLifetime.WhileActive)
+            {
+                continue;
+            }
+            tokens.RemoveAt(i);
+            try
+            {
+                token.Dispose();
+            }
+            catch (Exception e)
+            {
+                faults.Report(e, owner, "release subscription");
+            }
+        }
     }
 }

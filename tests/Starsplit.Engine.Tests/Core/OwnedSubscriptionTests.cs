@@ -54,6 +54,22 @@ public class OwnedSubscriptionTests
     }
 
     [Fact]
+    public void A_release_that_drops_a_sibling_token_disposes_each_token_once()
+    {
+        using var host = TestHost.Create();
+        var log = new List<string>();
+        var owner = new SceneObject("owner").AddComponent<Owner>();
+        var first = owner.Own(new Token("first", log), SubscriptionLifetime.WhileActive);
+        owner.Subscribe(() => { }, () => owner.Drop(first), SubscriptionLifetime.WhileActive);
+
+        owner.Enabled = false;
+
+        Assert.Equal(new[] { "first" }, log);
+        Assert.Equal(0, owner.OwnedCount);
+        Assert.Equal(0, host.Faults.Count);
+    }
+
+    [Fact]
     public void Dropping_a_token_that_is_not_owned_does_nothing()
     {
         using var host = TestHost.Create();
