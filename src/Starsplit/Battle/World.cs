@@ -77,7 +77,8 @@ public sealed partial class World : Component
         events.Subscribe(this, EVENT_TYPE.VIBRATE, OnVibrate, SubscriptionLifetime.UntilDestroyed);
         events.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
         events.Subscribe(this, EVENT_TYPE.PLAYER_REVIVE, OnPlayerRevive, SubscriptionLifetime.UntilDestroyed);
-        BackKeyDispatcher.Instance.SetLastResort(QuitOnBack);
+        var keys = BackKeyDispatcher.Instance;
+        Subscribe(() => keys.SetLastResort(QuitOnBack), () => keys.ClearLastResort(QuitOnBack), SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void OnFirstTick()
@@ -91,10 +92,6 @@ public sealed partial class World : Component
     protected override void OnDestroyed()
     {
         KillPendingSpawns();
-        if (BackKeyDispatcher.HasInstance)
-        {
-            BackKeyDispatcher.Instance.ClearLastResort(QuitOnBack);
-        }
     }
 
     public void OnStartGame(EVENT_TYPE eventType, Component sender, object? param)

@@ -38,14 +38,6 @@ public sealed class QoCrossPromotionImage : Component, IQoCrossPromotionObserver
     {
         var promotion = QoCrossPromotion.Instance;
         ToggleObject?.SetActive(promotion.IsEnable);
-        promotion.AddObserver(this);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (QoCrossPromotion.HasInstance)
-        {
-            QoCrossPromotion.Instance.RemoveObserver(this);
-        }
+        Subscribe(() => promotion.AddObserver(this), () => promotion.RemoveObserver(this), SubscriptionLifetime.UntilDestroyed);
     }
 }

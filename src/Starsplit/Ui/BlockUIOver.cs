@@ -26,9 +26,9 @@ public sealed class BlockUIOver : Component
     protected override void OnCreated()
     {
         animator ??= GetComponent<IntroCover>();
-        if (animator is not null)
+        if (animator is { } cover)
         {
-            animator.EndAnimationFinished += FirstAnimEnded;
+            Subscribe(() => cover.EndAnimationFinished += FirstAnimEnded, () => cover.EndAnimationFinished -= FirstAnimEnded, SubscriptionLifetime.UntilDestroyed);
         }
     }
 
@@ -39,14 +39,6 @@ public sealed class BlockUIOver : Component
             endFlag = true;
             PlayerDataManager.Instance.ClampProgressToTables();
             animator?.PlayEnd();
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (animator is not null)
-        {
-            animator.EndAnimationFinished -= FirstAnimEnded;
         }
     }
 

@@ -35,17 +35,13 @@ public sealed class CrossPromotionFrontPopup : Component, IQoCrossPromotionObser
 
     protected override void OnCreated() => EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
 
-    protected override void OnFirstTick() => QoCrossPromotion.Instance.AddObserver(this);
+    protected override void OnFirstTick()
+    {
+        var promotion = QoCrossPromotion.Instance;
+        Subscribe(() => promotion.AddObserver(this), () => promotion.RemoveObserver(this), SubscriptionLifetime.UntilDestroyed);
+    }
 
     protected override void FrameTick() => TryOpen();
-
-    protected override void OnDestroyed()
-    {
-        if (QoCrossPromotion.HasInstance)
-        {
-            QoCrossPromotion.Instance.RemoveObserver(this);
-        }
-    }
 
     private void OnStartGame(EVENT_TYPE eventType, Component sender, object? param)
     {

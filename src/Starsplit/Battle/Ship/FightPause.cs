@@ -30,19 +30,12 @@ public sealed class FightPause : Component
     {
         swipe = GetComponent<SwipeArea>()!;
         Subscribe(() => Host.ApplicationPause += OnApplicationPause, () => Host.ApplicationPause -= OnApplicationPause, SubscriptionLifetime.UntilDestroyed);
-        BackKeyDispatcher.Instance.PushFallback(OnBack);
+        var keys = BackKeyDispatcher.Instance;
+        Subscribe(() => keys.PushFallback(OnBack), () => keys.RemoveFallback(OnBack), SubscriptionLifetime.UntilDestroyed);
         if (pauseButton is not null)
         {
             var button = pauseButton;
             Subscribe(() => button.Clicked += Pause, () => button.Clicked -= Pause, SubscriptionLifetime.UntilDestroyed);
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (BackKeyDispatcher.HasInstance)
-        {
-            BackKeyDispatcher.Instance.RemoveFallback(OnBack);
         }
     }
 
