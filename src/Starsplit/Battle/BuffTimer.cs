@@ -29,7 +29,8 @@ public sealed class BuffTimer : Component
         EventManager.Instance.DispatchEvent(EVENT_TYPE.BUFF_ON, this, buff);
     }
 
-    protected override void OnCreated() => EventManager.Instance.Subscribe(this, EVENT_TYPE.ITEM_GET, OnGetItem, SubscriptionLifetime.UntilDestroyed);
+    protected override void OnCreated() =>
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ITEM_GET, OnGetItem, SubscriptionLifetime.UntilDestroyed);
 
     protected override void PhysicsTick()
     {

@@ -21,5 +21,6 @@ public sealed class StageTally : Component
         }
     }
 
-    protected override void OnCreated() => EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnEndStage, SubscriptionLifetime.UntilDestroyed);
+    protected override void OnCreated() =>
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_STAGE, OnEndStage, SubscriptionLifetime.UntilDestroyed);
 }

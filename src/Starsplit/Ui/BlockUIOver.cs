@@ -28,7 +28,8 @@ public sealed class BlockUIOver : Component
         animator ??= GetComponent<IntroCover>();
         if (animator is { } cover)
         {
-            Subscribe(() => cover.EndAnimationFinished += FirstAnimEnded, () => cover.EndAnimationFinished -= FirstAnimEnded, SubscriptionLifetime.UntilDestroyed);
+            Subscribe(() => cover.EndAnimationFinished += FirstAnimEnded,
+                () => cover.EndAnimationFinished -= FirstAnimEnded, SubscriptionLifetime.UntilDestroyed);
         }
     }
 

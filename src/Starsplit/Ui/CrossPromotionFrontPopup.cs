@@ -33,7 +33,8 @@ public sealed class CrossPromotionFrontPopup : Component, IQoCrossPromotionObser
         TryOpen();
     }
 
-    protected override void OnCreated() => EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
+    protected override void OnCreated() =>
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
 
     protected override void OnFirstTick()
     {

@@ -65,7 +65,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
         InstallAttribution.SetAppId(GameSettings.BundleName);
         InstallAttribution.Init(GameSettings.AttributionDevKey);
         AdvertisingId.Request(id => AdvertisingID = id);
-        Subscribe(() => Host.ApplicationPause += OnApplicationPause, () => Host.ApplicationPause -= OnApplicationPause, SubscriptionLifetime.UntilDestroyed);
+        Subscribe(() => Host.ApplicationPause += OnApplicationPause,
+            () => Host.ApplicationPause -= OnApplicationPause, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void OnFirstTick() => IsInit = true;

@@ -29,7 +29,8 @@ public sealed class FightPause : Component
     protected override void OnCreated()
     {
         swipe = GetComponent<SwipeArea>()!;
-        Subscribe(() => Host.ApplicationPause += OnApplicationPause, () => Host.ApplicationPause -= OnApplicationPause, SubscriptionLifetime.UntilDestroyed);
+        Subscribe(() => Host.ApplicationPause += OnApplicationPause,
+            () => Host.ApplicationPause -= OnApplicationPause, SubscriptionLifetime.UntilDestroyed);
         var keys = BackKeyDispatcher.Instance;
         Subscribe(() => keys.PushFallback(OnBack), () => keys.RemoveFallback(OnBack), SubscriptionLifetime.UntilDestroyed);
         if (pauseButton is not null)

@@ -123,7 +123,8 @@ public sealed class PopupChargeCurrency : PopupCommon
     {
         input.onButtonEvent = OnEventSetInputButton;
         input.onInputEvent = OnEventSetInput;
-        Subscribe(() => exchangeButton.Clicked += OnEventExchange, () => exchangeButton.Clicked -= OnEventExchange, SubscriptionLifetime.UntilDestroyed);
+        Subscribe(() => exchangeButton.Clicked += OnEventExchange,
+            () => exchangeButton.Clicked -= OnEventExchange, SubscriptionLifetime.UntilDestroyed);
     }
 
     protected override void OnFirstTick()

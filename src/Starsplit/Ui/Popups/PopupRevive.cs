@@ -57,7 +57,8 @@ public class PopupRevive : Popup
 
     protected override void OnFirstTick()
     {
-        Subscribe(() => watchAdButton.Clicked += OnEventReward, () => watchAdButton.Clicked -= OnEventReward, SubscriptionLifetime.UntilDestroyed);
+        Subscribe(() => watchAdButton.Clicked += OnEventReward,
+            () => watchAdButton.Clicked -= OnEventReward, SubscriptionLifetime.UntilDestroyed);
         StartRoutine(CountDown());
     }
 }
