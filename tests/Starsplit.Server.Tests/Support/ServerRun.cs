@@ -16,15 +16,17 @@ public sealed class ServerRun : IAsyncDisposable
     private readonly List<ServerInstance> others = new();
     private ServerInstance? primary;
 
-    private ServerRun(string root, TestDatabase database)
+    private readonly TempFolder folder;
+
+    private ServerRun(TempFolder folder, TestDatabase database)
     {
-        Root = root;
+        this.folder = folder;
         Database = database;
         Time = new ManualTimeProvider(new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
         CopyDirectory(FixtureContent, ContentDir);
     }
 
-    public string Root { get; }
+    public string Root => folder.Path;
 
     public TestDatabase Database { get; }
 
@@ -43,9 +45,8 @@ public sealed class ServerRun : IAsyncDisposable
     /// <summary>A run on a fresh database; the server is started unless <paramref name="start"/> is false.</summary>
     public static async Task<ServerRun> CreateAsync(ITestDatabaseSource source, bool start = true)
     {
-        var root = Path.Combine(Path.GetTempPath(), "starsplit-server-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(root);
-        var run = new ServerRun(root, await source.CreateAsync(root));
+        var folder = new TempFolder();
+        var run = new ServerRun(folder, await source.CreateAsync(folder.Path));
         if (start)
         {
             await run.RestartAsync();
@@ -105,7 +106,7 @@ public sealed class ServerRun : IAsyncDisposable
             await other.DisposeAsync();
         }
         await Database.DisposeAsync();
-        Directory.Delete(Root, recursive: true);
+        folder.Dispose();
     }
 
     private async Task<ServerInstance> StartInstanceAsync(string contentDir)

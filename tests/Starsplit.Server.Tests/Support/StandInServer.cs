@@ -12,16 +12,17 @@ public sealed class StandInServer : IAsyncDisposable
     private static readonly string FixtureSpecData = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content", "specdata");
 
     private readonly GameServerHost host;
+    private readonly TempFolder folder;
 
-    private StandInServer(string root, GameServerHost host, Uri address)
+    private StandInServer(TempFolder folder, GameServerHost host, Uri address)
     {
-        Root = root;
+        this.folder = folder;
         this.host = host;
         Address = address;
         Client = new HttpClient { BaseAddress = address };
     }
 
-    public string Root { get; }
+    public string Root => folder.Path;
 
     /// <summary>The server's address ending in "/".</summary>
     public Uri Address { get; }
@@ -32,7 +33,8 @@ public sealed class StandInServer : IAsyncDisposable
 
     public static async Task<StandInServer> StartAsync(params string[] args)
     {
-        var root = Path.Combine(Path.GetTempPath(), "starsplit-standin-tests", Guid.NewGuid().ToString("N"));
+        var folder = new TempFolder();
+        var root = folder.Path;
         var specData = Path.Combine(root, "content", "specdata");
         Directory.CreateDirectory(specData);
         Directory.CreateDirectory(Path.Combine(root, "content", PromotionSettings.DefaultFolderName));
@@ -54,10 +56,10 @@ public sealed class StandInServer : IAsyncDisposable
         catch
         {
             await host.DisposeAsync();
-            Delete(root);
+            Delete(folder);
             throw;
         }
-        return new StandInServer(root, host, new Uri(host.App.Urls.First().TrimEnd('/') + "/"));
+        return new StandInServer(folder, host, new Uri(host.App.Urls.First().TrimEnd('/') + "/"));
     }
 
     public Task<HttpResponseMessage> PostFormAsync(string path, params (string Name, string Value)[] fields) =>
@@ -67,15 +69,12 @@ public sealed class StandInServer : IAsyncDisposable
     {
         Client.Dispose();
         await host.DisposeAsync();
-        Delete(Root);
+        Delete(folder);
     }
 
-    private static void Delete(string root)
+    private static void Delete(TempFolder folder)
     {
         SqliteConnection.ClearAllPools();
-        if (Directory.Exists(root))
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        folder.Dispose();
     }
 }
