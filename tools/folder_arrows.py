@@ -89,6 +89,28 @@ DELEG = re.compile(r"\bdelegate\s+[\w<>\[\],.? ]+?\s([A-Z]\w*)\s*[<(]")
 CHAIN = re.compile(r"(?<![\w.])(?:global::)?[A-Za-z_]\w*(?:\s*\.\s*[A-Za-z_]\w*)*")
 
 
+KEYWORDS = set("""abstract as async await base case class const default delegate else enum event explicit
+extern fixed foreach from global implicit in init interface internal is let nameof new not operator or
+out override params partial private protected public readonly record ref required return sealed select
+sizeof stackalloc static struct this throw typeof unsafe using var virtual volatile when where with yield
+and get set""".split())
+
+
+def declared_name(body, start):
+    """Whether the word at start follows a type, as the name of a member, local or parameter does."""
+    k = start - 1
+    while k >= 0 and body[k] in " \t\r\n":
+        k -= 1
+    if k < 0 or not (body[k].isalnum() or body[k] in "_?>]"):
+        return False
+    if body[k] in "?>]":
+        return True
+    j = k
+    while j >= 0 and (body[j].isalnum() or body[j] == "_"):
+        j -= 1
+    return body[j + 1:k + 1] not in KEYWORDS
+
+
 def cycles(edges):
     """The groups of two or more folders that reach each other (Tarjan)."""
     graph = defaultdict(set)
@@ -147,7 +169,10 @@ def main():
         parts = ns.split(".")
         visible = usings | {".".join(parts[:k]) for k in range(1, len(parts) + 1)}
         body = re.sub(r"^\s*(?:global\s+)?using\s+[^;]*;", "", code, flags=re.M)
-        for chain in CHAIN.findall(body):
+        for found in CHAIN.finditer(body):
+            chain = found.group(0)
+            if "." not in chain and declared_name(body, found.start()):
+                continue
             segs = [x.strip() for x in chain.replace("global::", "").split(".")]
             if segs[0] in aliases:
                 segs = aliases[segs[0]].split(".") + segs[1:]

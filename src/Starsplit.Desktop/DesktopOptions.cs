@@ -1,7 +1,9 @@
 using System.Globalization;
+using Starsplit.Autopilot;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Net;
 using Starsplit.Ui.Lobby;
+using Starsplit.Util;
 
 namespace Starsplit.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
+using Starsplit.Autopilot;
 using Starsplit.Battle;
 using Starsplit.Battle.Ship;
 using Starsplit.Engine.Backend;
@@ -8,6 +9,7 @@ using Starsplit.Engine.Platform;
 using Starsplit.Engine.Replay;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Raylib;
+using Starsplit.Util;
 
 namespace Starsplit.Desktop;
 

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Starsplit.Art;
 using Starsplit.Art.Audio;
+using Starsplit.Autopilot;
 using Starsplit.Battle;
-using Starsplit.Battle.Autopilot;
 using Starsplit.Battle.Ship;
 using Starsplit.Data;
 using Starsplit.Engine.Loop;
@@ -10,6 +10,7 @@ using Starsplit.Scenes;
 using Starsplit.Ui;
 using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
+using Starsplit.Util;
 
 namespace Starsplit;
 

@@ -1,3 +1,4 @@
+using Starsplit.Autopilot;
 using Xunit;
 
 namespace Starsplit.Desktop.Tests;

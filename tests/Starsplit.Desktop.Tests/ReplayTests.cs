@@ -6,6 +6,7 @@ using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Replay;
 using Starsplit.Ui;
+using Starsplit.Util;
 using Xunit;
 
 namespace Starsplit.Desktop.Tests;

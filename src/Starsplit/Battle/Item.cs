@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Starsplit.Art.Audio;
+using Starsplit.Art;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Larkwell.Qo;
 using Starsplit.Art;
+using Starsplit.Autopilot;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Platform;
 using Starsplit.Ui;
-using Starsplit.Ui.Widgets;
 using Starsplit.Util;
+using Starsplit.Widgets;
 
 namespace Starsplit.Scenes;
 

@@ -6,7 +6,7 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Tweening;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 using static Starsplit.Scenes.HudParts;
 
 namespace Starsplit.Scenes;

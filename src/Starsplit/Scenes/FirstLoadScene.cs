@@ -6,6 +6,7 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Rendering;
 using Starsplit.Ui;
+using Starsplit.Util;
 using static Starsplit.Scenes.SceneParts;
 
 namespace Starsplit.Scenes;

@@ -1,7 +1,7 @@
 using Starsplit.Art;
 using Starsplit.Engine.UI;
 using Starsplit.Ui.Popups;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Scenes;
 

@@ -1,9 +1,10 @@
+using Starsplit.Autopilot;
 using Starsplit.Battle;
-using Starsplit.Battle.Autopilot;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Net;
 using Starsplit.Ui.Popups;
+using Starsplit.Util;
 
 namespace Starsplit.Scenes;
 

@@ -7,6 +7,8 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Physics;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Ui.Lobby;
+using Starsplit.Ui;
 
 namespace Starsplit.Scenes;
 

@@ -1,9 +1,10 @@
 using System.Collections;
 using QoXPM;
-using Starsplit.Battle.Autopilot;
+using Starsplit.Autopilot;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
+using Starsplit.Platform;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Ui;

@@ -1,4 +1,5 @@
 using Starsplit.Art.Audio;
+using Starsplit.Data;
 using Starsplit.Engine.Audio;
 
 namespace Starsplit.Tests.Art;

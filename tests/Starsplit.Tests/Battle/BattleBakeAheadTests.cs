@@ -7,6 +7,7 @@ using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Rendering;
+using Starsplit.Scenes;
 
 namespace Starsplit.Tests.Battle;
 

@@ -1,4 +1,6 @@
 using Starsplit.Battle;
+using Starsplit.Data;
+using Starsplit.Net;
 using Starsplit.Protocol.Packets;
 
 namespace Starsplit.Tests.Battle;

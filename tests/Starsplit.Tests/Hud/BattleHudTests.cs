@@ -1,9 +1,11 @@
 using Starsplit.Battle;
 using Starsplit.Battle.Hud;
 using Starsplit.Core;
+using Starsplit.Data;
 using Starsplit.Scenes;
 using Starsplit.Tests.Battle;
 using Starsplit.Tests.Data;
+using Starsplit.Ui.Lobby;
 
 namespace Starsplit.Tests.Hud;
 

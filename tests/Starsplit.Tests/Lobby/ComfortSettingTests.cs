@@ -8,7 +8,7 @@ using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Tests.Lobby;
 

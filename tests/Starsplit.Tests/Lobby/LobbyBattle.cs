@@ -1,4 +1,5 @@
 using Starsplit.Art;
+using Starsplit.Autopilot;
 using Starsplit.Engine.Core;
 using Starsplit.Scenes;
 using Starsplit.Tests.Battle;

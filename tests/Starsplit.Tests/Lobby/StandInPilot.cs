@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starsplit.Autopilot;
 using Starsplit.Battle;
 using Starsplit.Core;
 using Starsplit.Engine.Core;

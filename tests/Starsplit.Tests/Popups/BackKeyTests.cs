@@ -1,6 +1,7 @@
 using Starsplit.Core;
+using Starsplit.Platform.Ads;
+using Starsplit.Platform;
 using Starsplit.Ui;
-using Starsplit.Ui.Ads;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Popups;

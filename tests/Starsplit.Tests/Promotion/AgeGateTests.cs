@@ -4,6 +4,7 @@ using Larkwell.Qo;
 using Starsplit.Data;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Platform;
 using Starsplit.Scenes;
 using Starsplit.Ui;
 using static Starsplit.Tests.Promotion.QoFixture;

@@ -2,6 +2,7 @@ using QoXPM;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
+using Starsplit.Platform;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 using static Starsplit.Tests.Promotion.QoFixture;

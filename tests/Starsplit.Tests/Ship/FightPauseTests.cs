@@ -6,6 +6,7 @@ using Starsplit.Data;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.UI;
 using Starsplit.Engine.Core;
+using Starsplit.Platform;
 using Starsplit.Scenes;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;

@@ -4,6 +4,7 @@ using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.Core;
+using Starsplit.Platform;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 

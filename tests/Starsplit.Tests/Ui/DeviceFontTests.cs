@@ -4,6 +4,7 @@ using Starsplit.Scenes;
 using Starsplit.Tests.Scenes;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Ui;
 

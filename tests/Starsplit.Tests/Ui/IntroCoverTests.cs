@@ -4,6 +4,7 @@ using Starsplit.Engine.Rendering;
 using Starsplit.Scenes;
 using Starsplit.Tests.Scenes;
 using Starsplit.Ui;
+using Starsplit.Util;
 using Xunit;
 
 namespace Starsplit.Tests.Ui;

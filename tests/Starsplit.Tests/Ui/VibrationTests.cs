@@ -1,3 +1,4 @@
+using Starsplit.Battle;
 using Starsplit.Data;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;

@@ -1,3 +1,5 @@
+using Starsplit.Data;
+
 namespace Starsplit.Art.Audio;
 
 /// <summary>Kick, snare and hi-hat for the tunes; "x" plays a soft hit, "X" an accent.</summary>

@@ -1,3 +1,5 @@
+using Starsplit.Data;
+
 namespace Starsplit.Art.Audio;
 
 /// <summary>How a sequencer channel sounds its notes.</summary>

@@ -1,3 +1,4 @@
+using Starsplit.Data;
 using Starsplit.Engine.Audio;
 using Starsplit.Ui;
 

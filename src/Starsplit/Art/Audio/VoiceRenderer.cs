@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Starsplit.Data;
 
 namespace Starsplit.Art.Audio;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Starsplit.Core;
+using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Tweening;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Battle.Hud;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Input;
+using Starsplit.Platform;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 

@@ -3,8 +3,9 @@ using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Platform;
 using Starsplit.Scenes;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Ui.Popups;
 
