@@ -1,14 +1,14 @@
 using Starsplit.Core;
+using Starsplit.Engine.Core;
 using Starsplit.Platform.Ads;
-using Starsplit.Ui.Popups;
 
 namespace Starsplit.Platform;
 
 /// <summary>
 /// The one reader of the back key (Escape). Each press has exactly one answer, the first that
-/// applies of: a showing advertisement closes (a rewarded one grants nothing); the top popup
-/// answers (<see cref="PopupManager.OnBackKey"/>: it closes, or it refuses and the press ends
-/// there); unless the engine is paused, the newest handler given to <see cref="PushFallback"/>
+/// applies of: a showing advertisement closes (a rewarded one grants nothing); the top popup of
+/// the stack given to <see cref="SetPopups"/> answers (<see cref="IPopupStack.OnBackKey"/>: it
+/// closes, or it refuses and the press ends there); unless the engine is paused, the newest handler given to <see cref="PushFallback"/>
 /// runs, or, when none is, the one set with <see cref="SetLastResort"/> (the battle loop's quit).
 /// A screen that should answer instead of the quit (a pause panel, a quit confirmation) pushes
 /// its handler and removes it when it goes; the order in which the two were created does not matter.
@@ -17,6 +17,10 @@ public sealed class BackKeyDispatcher : MonoSingleton<BackKeyDispatcher>
 {
     private readonly List<Action> fallbacks = new();
     private Action? lastResort;
+    private IPopupStack? popups;
+
+    /// <summary>The popup stack that answers before everything but an advertisement (the newest one given).</summary>
+    public void SetPopups(IPopupStack stack) => popups = stack;
 
     /// <summary>The answer when no advertisement, no popup and no pushed handler takes a press; null for none.</summary>
     public void SetLastResort(Action? handler) => lastResort = handler;
@@ -51,9 +55,9 @@ public sealed class BackKeyDispatcher : MonoSingleton<BackKeyDispatcher>
             ad.Close();
             return;
         }
-        if (PopupManager.HasInstance && PopupManager.Instance.IsOpenPopupNow())
+        if (LivePopups() is { } stack && stack.IsOpenPopupNow())
         {
-            PopupManager.Instance.OnBackKey();
+            stack.OnBackKey();
             return;
         }
         if (!Host.IsPaused)
@@ -70,6 +74,9 @@ public sealed class BackKeyDispatcher : MonoSingleton<BackKeyDispatcher>
             Dispatch();
         }
     }
+
+    private IPopupStack? LivePopups() =>
+        popups is Component { IsDestroyed: false } stack && stack.Host == Host && !stack.SceneObject.IsDestroyed ? popups : null;
 
     private AdOverlay? ShowingAdvertisement()
     {

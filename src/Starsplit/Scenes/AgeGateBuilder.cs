@@ -5,6 +5,7 @@ using Starsplit.Autopilot;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
 using Starsplit.Platform;
 using Starsplit.Ui;
 using Starsplit.Util;

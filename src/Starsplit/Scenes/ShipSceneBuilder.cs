@@ -3,11 +3,13 @@ using Starsplit.Art;
 using Starsplit.Battle;
 using Starsplit.Battle.Hud;
 using Starsplit.Battle.Ship;
+using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Physics;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
 using Starsplit.Ui.Lobby;
+using Starsplit.Ui.Popups;
 using Starsplit.Ui;
 
 namespace Starsplit.Scenes;
@@ -66,12 +68,14 @@ public static class ShipSceneBuilder
         Image surface = UiFactory.CreatePanel("SwipeArea", canvas.SceneObject, Color.Clear);
         surface.RectTransform.Stretch();
         surface.SceneObject.AddComponent<OutsideTap>();
-        SwipeArea swipe = surface.SceneObject.AddComponent<SwipeArea>();
-        surface.SceneObject.AddComponent<KeySteering>();
+        SwipeArea swipe = surface.SceneObject.AddComponent<SwipeArea>(s => s.shortOfTokens = () => PopupChargeCurrency.OpenFor(CURRENCY_TYPE.TOKEN));
+        surface.SceneObject.AddComponent<KeySteering>(k => k.popupShowing = PopupShowing);
         Button pause = BuildPauseButton(canvas.SceneObject);
         surface.SceneObject.AddComponent<FightPause>(f => f.pauseButton = pause);
         return swipe;
     }
+
+    private static bool PopupShowing() => PopupManager.HasInstance && PopupManager.Instance.IsOpenPopupNow();
 
     // Top left, under the currency bar and the stage gauge; shown during the fight only.
     private static Button BuildPauseButton(SceneObject canvas)

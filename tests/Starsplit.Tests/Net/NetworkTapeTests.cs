@@ -2,6 +2,7 @@ using System.Threading;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
+using Starsplit.Net;
 using Starsplit.Util;
 
 namespace Starsplit.Tests.Net;

@@ -4,6 +4,7 @@ using Larkwell.Qo;
 using Starsplit.Data;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
 using Starsplit.Platform;
 using Starsplit.Scenes;
 using Starsplit.Ui;
@@ -128,7 +129,7 @@ public sealed class AgeGateTests
         using var run = new QoFixture();
         if (answer == "no answer")
         {
-            Starsplit.Util.QoServices.FamilyPolicyHost = null;
+            Starsplit.Net.QoServices.FamilyPolicyHost = null;
         }
 
         var gate = Start(run, code: null, body: answer);

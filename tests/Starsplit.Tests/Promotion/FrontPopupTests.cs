@@ -1,4 +1,5 @@
 using QoXPM;
+using Starsplit.Autopilot;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
@@ -61,7 +62,7 @@ public sealed class FrontPopupTests
     {
         using var run = new QoFixture();
         Promotion(run, servePopup: true);
-        var front = new SceneObject("Front").AddComponent<CrossPromotionFrontPopup>(f => f.Autoplay = true);
+        var front = new SceneObject("Front").AddComponent<CrossPromotionFrontPopup>(f => f.pilotClose = PilotActions.Close);
         run.Host.Step(2);
         EventManager.Instance.DispatchEvent(EVENT_TYPE.ON_START_GAME, front, null);
         run.Host.Step(2);

@@ -8,6 +8,7 @@ using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
 using Starsplit.Scenes;
 using Starsplit.Util;
 

@@ -9,6 +9,7 @@ using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
 using Starsplit.Platform;
 using Starsplit.Scenes;
 using Starsplit.Server;

@@ -2,7 +2,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Threading;
 
-namespace Starsplit.Util;
+namespace Starsplit.Net;
 
 /// <summary>
 /// One POST in flight on the HTTP client's threads. The main thread only polls

@@ -1,4 +1,4 @@
-namespace Starsplit.Util;
+namespace Starsplit.Net;
 
 /// <summary>
 /// Where the two outside services of the cross-promotion and the age gate live, and the HTTP

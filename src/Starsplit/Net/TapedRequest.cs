@@ -1,4 +1,4 @@
-namespace Starsplit.Util;
+namespace Starsplit.Net;
 
 /// <summary>One request's place on the run's <see cref="NetworkTape"/>, if it has one, and the looks taken at it.</summary>
 internal sealed class TapedRequest

@@ -3,7 +3,7 @@ using Starsplit.Engine.UI;
 using Starsplit.Ui.Popups;
 using Starsplit.Widgets;
 
-namespace Starsplit.Scenes;
+namespace Starsplit.Ui.Popups;
 
 /// <summary>The popup layer: a canvas above the HUD, the popup group and the dimming back blocker.</summary>
 public static class PopupLayer

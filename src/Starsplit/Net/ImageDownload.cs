@@ -2,7 +2,7 @@ using System.Net;
 using System.Threading;
 using Starsplit.Engine.Rendering;
 
-namespace Starsplit.Util;
+namespace Starsplit.Net;
 
 /// <summary>
 /// One image fetched on the HTTP client's threads and decoded there. Only https addresses,

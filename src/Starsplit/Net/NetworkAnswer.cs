@@ -1,4 +1,4 @@
-namespace Starsplit.Util;
+namespace Starsplit.Net;
 
 /// <summary>
 /// What the game saw of one request: at which of its looks the request was first finished (the

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Starsplit.Engine.Loop;
 
-namespace Starsplit.Util;
+namespace Starsplit.Net;
 
 /// <summary>
 /// The network's answers as a run saw them, for replays. Recording, each request (a command, an
