@@ -1,8 +1,6 @@
 using System.Globalization;
-using Starsplit.Autopilot;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Net;
-using Starsplit.Ui.Lobby;
 using Starsplit.Util;
 
 namespace Starsplit.Desktop;

@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using System.Runtime.ExceptionServices;
-using Starsplit.Autopilot;
 using Starsplit.Battle;
 using Starsplit.Battle.Ship;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
-using Starsplit.Engine.Replay;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Raylib;
 using Starsplit.Util;

@@ -8,7 +8,6 @@ using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Scenes;
 using Starsplit.Ui;
-using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
 using Starsplit.Util;
 

@@ -1,4 +1,3 @@
-using Starsplit.Autopilot;
 using Xunit;
 
 namespace Starsplit.Desktop.Tests;

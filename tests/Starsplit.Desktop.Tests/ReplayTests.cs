@@ -1,13 +1,10 @@
 using System.Numerics;
-using Starsplit.Data;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Replay;
-using Starsplit.Ui;
 using Starsplit.Util;
-using Xunit;
 
 namespace Starsplit.Desktop.Tests;
 

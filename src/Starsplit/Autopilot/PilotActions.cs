@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using Larkwell.Qo;
 using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Data;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Starsplit.Battle;
 
 namespace Starsplit.Autopilot;
 

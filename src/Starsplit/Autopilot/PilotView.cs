@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starsplit.Art;
-using Starsplit.Battle.Ship;
 using Starsplit.Battle;
+using Starsplit.Battle.Ship;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 

@@ -4,7 +4,6 @@ using Starsplit.Battle.Hud;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Physics;
-using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Battle;

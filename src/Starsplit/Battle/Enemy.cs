@@ -8,7 +8,6 @@ using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
-using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Battle;

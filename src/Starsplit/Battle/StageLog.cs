@@ -1,7 +1,6 @@
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
-using Starsplit.Ui.Lobby;
 using Starsplit.Util;
 
 namespace Starsplit.Battle;

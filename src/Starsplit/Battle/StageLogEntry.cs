@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Starsplit.Data;
 
 namespace Starsplit.Battle;
 

@@ -1,4 +1,3 @@
-using Starsplit.Battle;
 using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform.Desktop;

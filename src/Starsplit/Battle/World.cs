@@ -8,7 +8,6 @@ using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
 using Starsplit.Net;
 using Starsplit.Platform;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle;
 

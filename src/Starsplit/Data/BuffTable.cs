@@ -1,5 +1,4 @@
 using Starsplit.Core;
-using Starsplit.Data;
 using Starsplit.Protocol.GameData;
 
 namespace Starsplit.Data;

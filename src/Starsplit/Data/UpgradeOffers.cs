@@ -1,5 +1,4 @@
 using Starsplit.Core;
-using Starsplit.Data;
 using Starsplit.Engine.Core;
 
 namespace Starsplit.Data;

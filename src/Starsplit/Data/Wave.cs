@@ -1,5 +1,3 @@
-using Starsplit.Data;
-
 namespace Starsplit.Data;
 
 /// <summary>One wave: (enemy row, count) pairs in wave-table order. Built once by <see cref="DB"/> and shared.</summary>

@@ -2,13 +2,11 @@ using System.Numerics;
 using Larkwell.Qo;
 using Starsplit.Art;
 using Starsplit.Autopilot;
-using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
 using Starsplit.Net;
 using Starsplit.Platform;
 using Starsplit.Ui;
-using Starsplit.Util;
 using Starsplit.Widgets;
 
 namespace Starsplit.Scenes;

@@ -1,7 +1,6 @@
 using Starsplit.Art;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
-using Starsplit.Scenes;
 
 namespace Starsplit.Scenes;
 

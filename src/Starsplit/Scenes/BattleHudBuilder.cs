@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starsplit.Art;
 using Starsplit.Battle.Hud;
-using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Tweening;

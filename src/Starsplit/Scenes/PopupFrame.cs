@@ -3,7 +3,6 @@ using Starsplit.Art;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Popups;
 using Starsplit.Widgets;
 
 namespace Starsplit.Scenes;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Starsplit.Art;
-using Starsplit.Battle;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;

@@ -1,16 +1,14 @@
 using System.Numerics;
 using Starsplit.Art;
 using Starsplit.Battle;
-using Starsplit.Battle.Hud;
 using Starsplit.Battle.Ship;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
-using Starsplit.Engine.Physics;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Ui;
 using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
-using Starsplit.Ui;
 
 namespace Starsplit.Scenes;
 

@@ -3,7 +3,6 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.UI;
 using Starsplit.Platform;
-using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Ui;

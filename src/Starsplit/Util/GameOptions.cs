@@ -1,4 +1,3 @@
-using Starsplit.Autopilot;
 using Starsplit.Engine.Platform.Desktop;
 
 namespace Starsplit.Util;

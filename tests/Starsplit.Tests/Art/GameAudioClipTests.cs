@@ -1,5 +1,4 @@
 using Starsplit.Art.Audio;
-using Starsplit.Data;
 using Starsplit.Engine.Audio;
 
 namespace Starsplit.Tests.Art;

@@ -1,7 +1,5 @@
 using Starsplit.Art;
-using Starsplit.Battle;
 using Starsplit.Data;
-using Starsplit.Engine.Backend;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;

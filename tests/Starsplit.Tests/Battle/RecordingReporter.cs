@@ -1,4 +1,3 @@
-using Starsplit.Battle;
 using Starsplit.Data;
 using Starsplit.Net;
 using Starsplit.Protocol.Packets;

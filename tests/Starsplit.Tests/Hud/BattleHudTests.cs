@@ -1,7 +1,6 @@
 using Starsplit.Battle;
 using Starsplit.Battle.Hud;
 using Starsplit.Core;
-using Starsplit.Data;
 using Starsplit.Scenes;
 using Starsplit.Tests.Battle;
 using Starsplit.Tests.Data;

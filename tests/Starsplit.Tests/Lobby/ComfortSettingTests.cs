@@ -6,7 +6,6 @@ using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
-using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 using Starsplit.Widgets;
 

@@ -1,9 +1,7 @@
 using Starsplit.Autopilot;
 using Starsplit.Core;
-using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Scenes;
-using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
 using Starsplit.Util;
 

@@ -3,7 +3,6 @@ using Starsplit.Autopilot;
 using Starsplit.Engine.Core;
 using Starsplit.Scenes;
 using Starsplit.Tests.Battle;
-using Starsplit.Ui.Lobby;
 
 namespace Starsplit.Tests.Lobby;
 

@@ -1,5 +1,4 @@
 using Starsplit.Net;
-using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Lobby;
 

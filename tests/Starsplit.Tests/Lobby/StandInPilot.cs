@@ -4,7 +4,6 @@ using Starsplit.Battle;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Tests.Battle;
-using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Lobby;

@@ -3,7 +3,6 @@ using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Net;
-using Starsplit.Util;
 
 namespace Starsplit.Tests.Net;
 

@@ -1,7 +1,6 @@
 using Starsplit.Core;
-using Starsplit.Platform.Ads;
 using Starsplit.Platform;
-using Starsplit.Ui;
+using Starsplit.Platform.Ads;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Popups;

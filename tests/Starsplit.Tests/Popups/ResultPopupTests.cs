@@ -1,4 +1,3 @@
-using Starsplit.Battle.Hud;
 using Starsplit.Core;
 using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;

@@ -4,10 +4,8 @@ using Larkwell.Qo;
 using Starsplit.Data;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
-using Starsplit.Net;
 using Starsplit.Platform;
 using Starsplit.Scenes;
-using Starsplit.Ui;
 using static Starsplit.Tests.Promotion.QoFixture;
 
 namespace Starsplit.Tests.Promotion;

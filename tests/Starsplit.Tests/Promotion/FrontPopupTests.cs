@@ -2,7 +2,6 @@ using QoXPM;
 using Starsplit.Autopilot;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
-using Starsplit.Engine.UI;
 using Starsplit.Platform;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;

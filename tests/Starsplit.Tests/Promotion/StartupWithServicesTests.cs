@@ -4,7 +4,6 @@ using System.Threading;
 using Larkwell.Qo;
 using QoXPM;
 using Starsplit.Engine.Backend;
-using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
@@ -14,7 +13,6 @@ using Starsplit.Platform;
 using Starsplit.Scenes;
 using Starsplit.Server;
 using Starsplit.Tests.Data;
-using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Tests.Promotion;

@@ -5,7 +5,6 @@ using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.UI;
-using Starsplit.Scenes;
 using Starsplit.Tests.Data;
 using Starsplit.Tests.Net;
 using Starsplit.Ui;

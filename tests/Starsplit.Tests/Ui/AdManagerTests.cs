@@ -1,4 +1,3 @@
-using System.Numerics;
 using Starsplit.Engine.UI;
 using Starsplit.Platform.Ads;
 using Starsplit.Ui.Popups;

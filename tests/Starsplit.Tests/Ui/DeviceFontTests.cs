@@ -1,6 +1,5 @@
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Rendering;
-using Starsplit.Scenes;
 using Starsplit.Tests.Scenes;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;

@@ -5,7 +5,6 @@ using Starsplit.Scenes;
 using Starsplit.Tests.Scenes;
 using Starsplit.Ui;
 using Starsplit.Util;
-using Xunit;
 
 namespace Starsplit.Tests.Ui;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Starsplit.Core;
-using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
 using Starsplit.Widgets;

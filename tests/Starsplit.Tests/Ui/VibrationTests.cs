@@ -5,7 +5,6 @@ using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Platform.Testing;
-using Starsplit.Ui;
 
 namespace Starsplit.Tests.Ui;
 

@@ -1,5 +1,3 @@
-using Starsplit.Data;
-
 namespace Starsplit.Art.Audio;
 
 /// <summary>Kick, snare and hi-hat for the tunes; "x" plays a soft hit, "X" an accent.</summary>

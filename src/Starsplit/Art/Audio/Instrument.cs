@@ -1,5 +1,3 @@
-using Starsplit.Data;
-
 namespace Starsplit.Art.Audio;
 
 /// <summary>How a sequencer channel sounds its notes.</summary>

@@ -1,6 +1,4 @@
-using Starsplit.Data;
 using Starsplit.Engine.Audio;
-using Starsplit.Ui;
 
 namespace Starsplit.Art.Audio;
 

@@ -1,5 +1,3 @@
-using Starsplit.Data;
-
 namespace Starsplit.Art.Audio;
 
 /// <summary>One sounding tone: waveform, pitch with sweep and vibrato, envelope and filters.</summary>

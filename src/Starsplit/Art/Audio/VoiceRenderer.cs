@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Starsplit.Data;
 
 namespace Starsplit.Art.Audio;
 

@@ -4,7 +4,6 @@ using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Tweening;
 using Starsplit.Engine.UI;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle.Hud;
 

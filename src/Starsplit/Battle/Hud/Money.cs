@@ -5,7 +5,6 @@ using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle.Hud;
 

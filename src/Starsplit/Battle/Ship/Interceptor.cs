@@ -6,7 +6,6 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
-using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Battle.Ship;

@@ -4,7 +4,6 @@ using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle.Ship;
 

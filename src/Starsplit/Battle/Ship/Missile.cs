@@ -5,7 +5,6 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
 using Starsplit.Engine.Tweening;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle.Ship;
 

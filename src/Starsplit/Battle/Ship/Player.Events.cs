@@ -6,7 +6,6 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
 using Starsplit.Platform.Ads;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle.Ship;
 

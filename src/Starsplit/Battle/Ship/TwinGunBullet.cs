@@ -1,5 +1,4 @@
 using Starsplit.Art.Audio;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle.Ship;
 

@@ -1,5 +1,4 @@
 using Starsplit.Core;
-using Starsplit.Platform.Ads;
 
 namespace Starsplit.Platform.Ads;
 

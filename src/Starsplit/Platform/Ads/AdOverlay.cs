@@ -1,7 +1,6 @@
 using System.Numerics;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
-using Starsplit.Platform;
 
 namespace Starsplit.Platform.Ads;
 

@@ -2,7 +2,6 @@ using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
-using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Ui.Lobby;

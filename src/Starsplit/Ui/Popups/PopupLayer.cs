@@ -1,6 +1,5 @@
 using Starsplit.Art;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Popups;
 using Starsplit.Widgets;
 
 namespace Starsplit.Ui.Popups;
