@@ -75,8 +75,12 @@ public sealed class BackKeyDispatcher : MonoSingleton<BackKeyDispatcher>
         }
     }
 
-    private IPopupStack? LivePopups() =>
-        popups is Component { IsDestroyed: false } stack && stack.Host == Host && !stack.SceneObject.IsDestroyed ? popups : null;
+    // A stack that is a component answers only while it lives on this host.
+    private IPopupStack? LivePopups() => popups switch
+    {
+        Component stack => !stack.IsDestroyed && stack.Host == Host && !stack.SceneObject.IsDestroyed ? popups : null,
+        _ => popups,
+    };
 
     private AdOverlay? ShowingAdvertisement()
     {
