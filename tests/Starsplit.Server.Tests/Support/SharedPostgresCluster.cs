@@ -10,6 +10,7 @@ public sealed class SharedPostgresCluster : IAsyncLifetime
     private static readonly SemaphoreSlim Gate = new(1, 1);
     private static PostgresCluster? running;
     private static int holders;
+    private bool holds;
 
     public PostgresCluster Cluster { get; private set; } = null!;
 
@@ -20,6 +21,7 @@ public sealed class SharedPostgresCluster : IAsyncLifetime
         {
             running ??= await StartAsync();
             holders++;
+            holds = true;
             Cluster = running;
         }
         finally
@@ -28,8 +30,14 @@ public sealed class SharedPostgresCluster : IAsyncLifetime
         }
     }
 
+    // Also called when the start failed: only a holder lets go.
     public async Task DisposeAsync()
     {
+        if (!holds)
+        {
+            return;
+        }
+        holds = false;
         await Gate.WaitAsync();
         try
         {
