@@ -115,7 +115,7 @@ KINDS = {
     "basic":   (1, 2, 0, 1.00, 1.00, 1, 3),
     "split":   (1, 3, 1, 0.60, 0.95, 1, 3),
     "split2":  (1, 4, 2, 0.45, 0.85, 1, 2),
-    "fast":    (6, 1, 0, 0.60, 1.60, 1, 4),
+    "fast":    (6, 1, 0, 0.60, 1.30, 1, 4),
     "heal":    (2, 3, 0, 1.20, 0.90, 2, 5),
     "slow":    (3, 3, 0, 1.40, 0.80, 2, 5),
     "dash":    (4, 2, 0, 0.90, 1.00, 2, 5),
@@ -125,7 +125,7 @@ KINDS = {
 }
 KIND_ORDER = ["basic", "split", "split2", "fast", "heal", "slow", "dash", "bulk", "miniboss", "boss"]
 COIN_BASE, COIN_GROWTH = 2, 1.037         # per kill, per stage of the tier's start
-SPEED_FIRST, SPEED_STEP = 0.75, 0.004     # row speed of a basic enemy, per stage
+SPEED_FIRST, SPEED_STEP = 0.75, 0.002     # row speed of a basic enemy, per stage
 MIN_ROW_HP = 25                           # hp x defaultEnemyHp stays well above the +-20 noise
 
 
@@ -175,18 +175,21 @@ TEMPLATES = [
     [("split", 0.7), ("basic", 0.3)],
     [("split2", 0.6), ("fast", 0.4)],
     [("heal", 0.5), ("split", 0.5)],
-    [("slow", 0.4), ("dash", 0.3), ("basic", 0.3)],
+    [("slow", 0.4), ("split", 0.3), ("basic", 0.3)],
     [("bulk", 0.6), ("fast", 0.4)],
     [("dash", 0.5), ("split", 0.5)],
     [("heal", 0.3), ("slow", 0.3), ("split2", 0.4)],
     [("fast", 0.5), ("dash", 0.2), ("basic", 0.3)],
 ]
 WAVE_SHARE = (0.30, 0.33, 0.37)           # the third wave is the heaviest
+# Share of the usual crowd on stages whose boss cannot shrink (no tier is weaker than the one
+# before) but whose waves would make too long a fight around it.
+CROWD = {100: 0.75}
 
 
 def stage_enemy_target(stage):
     """Enemies of a stage, split pieces included."""
-    return 24 + 0.3 * (stage - 1)
+    return (24 + 0.3 * (stage - 1)) * CROWD.get(stage, 1.0)
 
 
 def is_boss(stage):
@@ -264,7 +267,7 @@ PACE_POINTS = [(8, 0.8), (15, 0.61), (25, 0.90), (35, 1.08), (45, 1.04), (55, 1.
                (75, 1.26), (85, 1.25), (95, 0.93)]
 # Modelled boss stages against their ordinary neighbours, by stage (the game's boss fights run
 # a little shorter than the model's in the middle of the campaign), and mini-boss stages.
-BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.57), (40, 1.50), (50, 1.65), (60, 1.58), (70, 1.95),
+BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.57), (40, 1.50), (50, 1.65), (60, 1.50), (70, 1.80),
                     (80, 1.2), (90, 1.78), (CAMPAIGN_STAGES, 0.77), (CAMPAIGN_STAGES + 10, 1.3)]
 MINI_BOSS_TIME = 1.2
 LEADER_LEAST_FACTOR = 1.0                 # a boss or mini-boss piece holds at least a basic enemy's hp
