@@ -182,14 +182,11 @@ TEMPLATES = [
     [("fast", 0.5), ("dash", 0.2), ("basic", 0.3)],
 ]
 WAVE_SHARE = (0.30, 0.33, 0.37)           # the third wave is the heaviest
-# Share of the usual crowd on stages whose boss cannot shrink (no tier is weaker than the one
-# before) but whose waves would make too long a fight around it.
-CROWD = {100: 0.75}
 
 
 def stage_enemy_target(stage):
     """Enemies of a stage, split pieces included."""
-    return (24 + 0.3 * (stage - 1)) * CROWD.get(stage, 1.0)
+    return 24 + 0.3 * (stage - 1)
 
 
 def is_boss(stage):
@@ -258,8 +255,8 @@ EARLY_STAGES = len(EARLY_UNIT_HP)
 
 # From stage 8 the hit points follow the pilot who spends (below): the fight an ordinary
 # stage should take in the game, in seconds, by stage.
-FIGHT_POINTS = [(8, 12.0), (11, 22.5), (20, 23.0), (25, 27.4), (35, 35.8), (45, 30.0), (55, 34.4), (65, 28.6),
-                (75, 25.3), (85, 25.6), (95, 21.8), (CAMPAIGN_STAGES, 21.5)]
+FIGHT_POINTS = [(8, 12.0), (11, 22.5), (20, 23.0), (25, 30.0), (35, 35.8), (45, 30.0), (55, 34.4), (65, 30.0),
+                (75, 28.5), (85, 27.8), (95, 23.5), (CAMPAIGN_STAGES, 23.2)]
 LATE_FIGHT_GROWTH = 1.006                 # per stage past the campaign
 # The game's fight against the model's seconds of fire, measured with tools/Starsplit.Balance:
 # the pilot outguns the model while enemies are few, and loses time to dodging later.
@@ -267,8 +264,8 @@ PACE_POINTS = [(8, 0.8), (15, 0.61), (25, 0.90), (35, 1.08), (45, 1.04), (55, 1.
                (75, 1.26), (85, 1.25), (95, 0.93)]
 # Modelled boss stages against their ordinary neighbours, by stage (the game's boss fights run
 # a little shorter than the model's in the middle of the campaign), and mini-boss stages.
-BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.57), (40, 1.50), (50, 1.65), (60, 1.50), (70, 1.80),
-                    (80, 1.2), (90, 1.78), (CAMPAIGN_STAGES, 0.77), (CAMPAIGN_STAGES + 10, 1.3)]
+BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.52), (40, 1.57), (50, 1.65), (60, 1.50), (70, 1.60),
+                    (80, 1.2), (90, 1.72), (CAMPAIGN_STAGES, 0.77), (CAMPAIGN_STAGES + 10, 1.3)]
 MINI_BOSS_TIME = 1.2
 LEADER_LEAST_FACTOR = 1.0                 # a boss or mini-boss piece holds at least a basic enemy's hp
 
