@@ -182,6 +182,9 @@ TEMPLATES = [
     [("fast", 0.5), ("dash", 0.2), ("basic", 0.3)],
 ]
 WAVE_SHARE = (0.30, 0.33, 0.37)           # the third wave is the heaviest
+# Bosses that hold the hit points of the boss before them (no tier is weaker than the one
+# before), more than their fight needs, come with fewer escorts.
+ESCORTS = {80: 2, 100: 3}
 
 
 def stage_enemy_target(stage):
@@ -203,7 +206,7 @@ def compose_wave(stage, slot):
     target = stage_enemy_target(stage) * WAVE_SHARE[slot]
     if slot == 2 and (is_boss(stage) or is_mini_boss(stage)):
         escort, leader = ("dash", "boss") if is_boss(stage) else ("fast", "miniboss")
-        escorts = max(2, int(round((target - real_count(leader)) / 2)))
+        escorts = ESCORTS.get(stage, max(2, int(round((target - real_count(leader)) / 2))))
         return [(escort, escorts), (leader, 1)]
     # Step 4 is prime to the nine mixes: each mix takes each slot once in nine stages, and a
     # stage's three waves take neighbouring mixes, so the fast ones (spread over the list)
