@@ -169,7 +169,8 @@ INTRO = {
     10: [[("basic", 6), ("fast", 2)], [("split", 2), ("bulk", 1)], [("dash", 2), ("boss", 1)]],
 }
 
-# Later waves follow these mixes (share of the wave's enemies, split pieces counted).
+# Later waves follow these mixes (share of the wave's enemies, split pieces counted). Slowers
+# and dashers never share a wave: a slowed ship cannot outrun a dasher homing on it.
 TEMPLATES = [
     [("basic", 0.6), ("fast", 0.4)],
     [("split", 0.7), ("basic", 0.3)],
