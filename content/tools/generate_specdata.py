@@ -115,7 +115,7 @@ KINDS = {
     "basic":   (1, 2, 0, 1.00, 1.00, 1, 3),
     "split":   (1, 3, 1, 0.60, 0.95, 1, 3),
     "split2":  (1, 4, 2, 0.45, 0.85, 1, 2),
-    "fast":    (6, 1, 0, 0.60, 1.60, 1, 4),
+    "fast":    (6, 1, 0, 0.60, 1.30, 1, 4),
     "heal":    (2, 3, 0, 1.20, 0.90, 2, 5),
     "slow":    (3, 3, 0, 1.40, 0.80, 2, 5),
     "dash":    (4, 2, 0, 0.90, 1.00, 2, 5),
@@ -125,7 +125,7 @@ KINDS = {
 }
 KIND_ORDER = ["basic", "split", "split2", "fast", "heal", "slow", "dash", "bulk", "miniboss", "boss"]
 COIN_BASE, COIN_GROWTH = 2, 1.037         # per kill, per stage of the tier's start
-SPEED_FIRST, SPEED_STEP = 0.75, 0.004     # row speed of a basic enemy, per stage
+SPEED_FIRST, SPEED_STEP = 0.75, 0.002     # row speed of a basic enemy, per stage
 MIN_ROW_HP = 25                           # hp x defaultEnemyHp stays well above the +-20 noise
 
 
@@ -169,19 +169,23 @@ INTRO = {
     10: [[("basic", 6), ("fast", 2)], [("split", 2), ("bulk", 1)], [("dash", 2), ("boss", 1)]],
 }
 
-# Later waves follow these mixes (share of the wave's enemies, split pieces counted).
+# Later waves follow these mixes (share of the wave's enemies, split pieces counted). Slowers
+# and dashers never share a wave: a slowed ship cannot outrun a dasher homing on it.
 TEMPLATES = [
     [("basic", 0.6), ("fast", 0.4)],
     [("split", 0.7), ("basic", 0.3)],
     [("split2", 0.6), ("fast", 0.4)],
     [("heal", 0.5), ("split", 0.5)],
-    [("slow", 0.4), ("dash", 0.3), ("basic", 0.3)],
+    [("slow", 0.4), ("split", 0.3), ("basic", 0.3)],
     [("bulk", 0.6), ("fast", 0.4)],
     [("dash", 0.5), ("split", 0.5)],
     [("heal", 0.3), ("slow", 0.3), ("split2", 0.4)],
     [("fast", 0.5), ("dash", 0.2), ("basic", 0.3)],
 ]
 WAVE_SHARE = (0.30, 0.33, 0.37)           # the third wave is the heaviest
+# Bosses that hold the hit points of the boss before them (no tier is weaker than the one
+# before), more than their fight needs, come with fewer escorts.
+ESCORTS = {80: 2, 100: 3}
 
 
 def stage_enemy_target(stage):
@@ -203,7 +207,7 @@ def compose_wave(stage, slot):
     target = stage_enemy_target(stage) * WAVE_SHARE[slot]
     if slot == 2 and (is_boss(stage) or is_mini_boss(stage)):
         escort, leader = ("dash", "boss") if is_boss(stage) else ("fast", "miniboss")
-        escorts = max(2, int(round((target - real_count(leader)) / 2)))
+        escorts = ESCORTS.get(stage, max(2, int(round((target - real_count(leader)) / 2))))
         return [(escort, escorts), (leader, 1)]
     # Step 4 is prime to the nine mixes: each mix takes each slot once in nine stages, and a
     # stage's three waves take neighbouring mixes, so the fast ones (spread over the list)
@@ -255,8 +259,8 @@ EARLY_STAGES = len(EARLY_UNIT_HP)
 
 # From stage 8 the hit points follow the pilot who spends (below): the fight an ordinary
 # stage should take in the game, in seconds, by stage.
-FIGHT_POINTS = [(8, 12.0), (11, 22.5), (20, 23.0), (25, 27.4), (35, 35.8), (45, 30.0), (55, 34.4), (65, 28.6),
-                (75, 25.3), (85, 25.6), (95, 21.8), (CAMPAIGN_STAGES, 21.5)]
+FIGHT_POINTS = [(8, 12.0), (11, 22.5), (20, 23.0), (25, 30.0), (35, 35.8), (45, 30.0), (55, 34.4), (65, 30.0),
+                (75, 28.5), (85, 27.8), (95, 23.5), (CAMPAIGN_STAGES, 23.2)]
 LATE_FIGHT_GROWTH = 1.006                 # per stage past the campaign
 # The game's fight against the model's seconds of fire, measured with tools/Starsplit.Balance:
 # the pilot outguns the model while enemies are few, and loses time to dodging later.
@@ -264,8 +268,8 @@ PACE_POINTS = [(8, 0.8), (15, 0.61), (25, 0.90), (35, 1.08), (45, 1.04), (55, 1.
                (75, 1.26), (85, 1.25), (95, 0.93)]
 # Modelled boss stages against their ordinary neighbours, by stage (the game's boss fights run
 # a little shorter than the model's in the middle of the campaign), and mini-boss stages.
-BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.57), (40, 1.50), (50, 1.65), (60, 1.58), (70, 1.95),
-                    (80, 1.2), (90, 1.78), (CAMPAIGN_STAGES, 0.77), (CAMPAIGN_STAGES + 10, 1.3)]
+BOSS_TIME_POINTS = [(10, 1.24), (20, 1.52), (30, 1.52), (40, 1.57), (50, 1.65), (60, 1.50), (70, 1.60),
+                    (80, 1.2), (90, 1.72), (CAMPAIGN_STAGES, 0.77), (CAMPAIGN_STAGES + 10, 1.3)]
 MINI_BOSS_TIME = 1.2
 LEADER_LEAST_FACTOR = 1.0                 # a boss or mini-boss piece holds at least a basic enemy's hp
 

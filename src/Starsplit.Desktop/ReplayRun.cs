@@ -5,6 +5,7 @@ using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Replay;
+using Starsplit.Net;
 using Starsplit.Util;
 
 namespace Starsplit.Desktop;
@@ -45,15 +46,15 @@ public static class ReplayRun
         var folder = Directory.CreateTempSubdirectory("starsplit-replay-");
         try
         {
-            var window = Program.OpenWindow(options, options.DataDir);
-            var services = Services(file, folder.FullName, window is null ? null : new DesktopClipboard(window.TrySetClipboardText, window.TryGetClipboardText), out var rumble);
+            var window = GameWindow.Open(options, options.DataDir);
+            var services = Services(file, folder.FullName, GameSession.Clipboard(window), out var rumble);
             if (window is not null)
             {
                 window.ViewShake = rumble.Offset;
             }
             WriteFiles(file.Files, services.Device.PersistentDataPath);
             var host = new HostOptions { Seed = file.Seed, PauseOnFocusLoss = pauseOnFocusLoss };
-            var line = Program.Play(options, window, services, game, host, file.Frames.Count, null, h =>
+            var line = PlayLoop.Run(options, window, services, game, host, file.Frames.Count, null, h =>
             {
                 h.Playback = new ReplayTape(file.Frames);
                 if (serverUrl is not null)

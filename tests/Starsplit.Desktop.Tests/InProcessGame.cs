@@ -6,12 +6,9 @@ using Xunit;
 
 namespace Starsplit.Desktop.Tests;
 
-/// <summary>Tests that run the game inside the test process, one at a time, and clear what it leaves in shared fields.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class InProcessGame
+/// <summary>Clears what a game run inside the test process leaves in shared fields; such tests run in <see cref="SerialCollection"/>.</summary>
+public static class InProcessGame
 {
-    public const string Name = "in-process game";
-
     public static void ResetStatics()
     {
         DB.ResetAll();

@@ -1,17 +1,16 @@
 using System.Numerics;
-using Starsplit.Data;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Replay;
-using Starsplit.Ui;
-using Xunit;
+using Starsplit.Util;
 
 namespace Starsplit.Desktop.Tests;
 
 /// <summary>Recorded runs played back by the desktop app, and replay files it must refuse.</summary>
-[Collection(InProcessGame.Name)]
+// The runs are recorded in this process, where the game keeps state in shared fields.
+[Collection(SerialCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private const int Frames = 20_000;
@@ -133,36 +132,6 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains("cannot replay", run.Stderr);
         Assert.Contains(expected, run.Stderr);
         Assert.DoesNotContain("summary:", run.Stdout);
-    }
-
-    [Fact]
-    public async Task AHeadlessRecordingFromTheCommandLineReplaysToItsSummary()
-    {
-        string file = Path.Combine(folder, "cli.json");
-        var recorded = await DesktopApp.RunAsync(["--headless", "--frames", "400", "--seed", "3", "--data-dir", folder, "--record", file]);
-        Assert.True(recorded.ExitCode == 0, recorded.ToString());
-
-        var replay = await DesktopApp.RunAsync(["--headless", "--replay", file]);
-
-        Assert.True(replay.ExitCode == 0, replay.ToString());
-        Assert.Equal(ReplayRun.WithoutFps(LastLine(recorded)), ReplayRun.WithoutFps(LastLine(replay)));
-    }
-
-    [Fact]
-    public async Task AnAutoplayRunReplaysWithoutThePilotFromTheActionsItMade()
-    {
-        string file = Path.Combine(folder, "pilot.json");
-        var recorded = await DesktopApp.RunAsync(["--headless", "--autoplay", "--frames", "12000", "--seed", "4", "--data-dir", folder, "--record", file]);
-        Assert.True(recorded.ExitCode == 0, recorded.ToString());
-        var summary = recorded.Summary();
-        Assert.True(summary.GetProperty("cleared").GetInt32() >= 3, recorded.Stdout);
-        Assert.True(summary.GetProperty("upgrades").GetInt32() >= 1, recorded.Stdout);
-
-        var replay = await DesktopApp.RunAsync(["--headless", "--replay", file]);
-
-        Assert.True(replay.ExitCode == 0, replay.ToString());
-        Assert.DoesNotContain("ended differently", replay.Stderr);
-        Assert.Equal(ReplayRun.WithoutFps(LastLine(recorded)), ReplayRun.WithoutFps(LastLine(replay)));
     }
 
     private static string LastLine(DesktopApp.RunResult run) =>

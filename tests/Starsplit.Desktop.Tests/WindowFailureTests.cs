@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 namespace Starsplit.Desktop.Tests;
 
 /// <summary>A window that cannot be opened ends the app with one line and exit code 1, never a crash.</summary>
-[Collection(WindowedCollection.Name)]
+[Collection(SerialCollection.Name)]
 public sealed partial class WindowFailureTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -1,7 +1,7 @@
 namespace Starsplit.Desktop.Tests;
 
 /// <summary>Runs the real desktop app in a window, on a display server of the test's own.</summary>
-[Collection(WindowedCollection.Name)]
+[Collection(SerialCollection.Name)]
 public sealed class WindowedRunTests : IDisposable
 {
     private const int ViewWidth = 540;

@@ -127,6 +127,5 @@ public abstract class BadInputTests(ITestDatabaseSource storage) : IAsyncLifetim
 
     public sealed class Sqlite() : BadInputTests(SqliteDatabases.Instance);
 
-    [Collection(PostgresCollection.Name)]
-    public sealed class Postgres(PostgresCluster cluster) : BadInputTests(cluster);
+    public sealed class Postgres(SharedPostgresCluster shared) : BadInputTests(shared.Cluster), IClassFixture<SharedPostgresCluster>;
 }

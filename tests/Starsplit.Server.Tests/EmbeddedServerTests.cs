@@ -3,6 +3,8 @@ using Starsplit.Server.Tests.Support;
 
 namespace Starsplit.Server.Tests;
 
+// It reads the console, which the servers of other tests would write to.
+[Collection(SerialCollection.Name)]
 public sealed class EmbeddedServerTests : IDisposable
 {
     private readonly TempFolder temp = new();

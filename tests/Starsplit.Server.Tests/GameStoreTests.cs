@@ -105,6 +105,5 @@ public abstract class GameStoreTests(ITestDatabaseSource storage) : IAsyncLifeti
 
     public sealed class Sqlite() : GameStoreTests(SqliteDatabases.Instance);
 
-    [Collection(PostgresCollection.Name)]
-    public sealed class Postgres(PostgresCluster cluster) : GameStoreTests(cluster);
+    public sealed class Postgres(SharedPostgresCluster shared) : GameStoreTests(shared.Cluster), IClassFixture<SharedPostgresCluster>;
 }

@@ -35,6 +35,5 @@ public abstract class LogTests(ITestDatabaseSource storage) : IAsyncLifetime
 
     public sealed class Sqlite() : LogTests(SqliteDatabases.Instance);
 
-    [Collection(PostgresCollection.Name)]
-    public sealed class Postgres(PostgresCluster cluster) : LogTests(cluster);
+    public sealed class Postgres(SharedPostgresCluster shared) : LogTests(shared.Cluster), IClassFixture<SharedPostgresCluster>;
 }

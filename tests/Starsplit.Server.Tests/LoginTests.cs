@@ -62,6 +62,5 @@ public abstract class LoginTests(ITestDatabaseSource storage) : IAsyncLifetime
 
     public sealed class Sqlite() : LoginTests(SqliteDatabases.Instance);
 
-    [Collection(PostgresCollection.Name)]
-    public sealed class Postgres(PostgresCluster cluster) : LoginTests(cluster);
+    public sealed class Postgres(SharedPostgresCluster shared) : LoginTests(shared.Cluster), IClassFixture<SharedPostgresCluster>;
 }

@@ -5,9 +5,9 @@ using Starsplit.Server.Tests.Support;
 namespace Starsplit.Server.Tests;
 
 /// <summary>The ways a deployment selects PostgreSQL: the flag, or the configuration's connection string.</summary>
-[Collection(PostgresCollection.Name)]
-public sealed class PostgresSettingTests(PostgresCluster cluster) : IAsyncLifetime
+public sealed class PostgresSettingTests(SharedPostgresCluster shared) : IAsyncLifetime, IClassFixture<SharedPostgresCluster>
 {
+    private readonly PostgresCluster cluster = shared.Cluster;
     private readonly TempFolder temp = new();
     private PostgresTestDatabase database = null!;
 

@@ -155,6 +155,5 @@ public abstract class ReportTests(ITestDatabaseSource storage) : IAsyncLifetime
 
     public sealed class Sqlite() : ReportTests(SqliteDatabases.Instance);
 
-    [Collection(PostgresCollection.Name)]
-    public sealed class Postgres(PostgresCluster cluster) : ReportTests(cluster);
+    public sealed class Postgres(SharedPostgresCluster shared) : ReportTests(shared.Cluster), IClassFixture<SharedPostgresCluster>;
 }

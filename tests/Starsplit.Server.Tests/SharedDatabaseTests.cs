@@ -6,11 +6,12 @@ using Starsplit.Server.Tests.Support;
 namespace Starsplit.Server.Tests;
 
 /// <summary>Several server instances on one PostgreSQL database, as behind a load balancer.</summary>
-[Collection(PostgresCollection.Name)]
-public sealed class SharedDatabaseTests(PostgresCluster cluster) : IAsyncLifetime
+public sealed class SharedDatabaseTests(SharedPostgresCluster shared) : IAsyncLifetime, IClassFixture<SharedPostgresCluster>
 {
     private const string GameEnd = "api/v1/game/game_end";
     private const string Transaction = "api/v1/user/transaction";
+
+    private readonly PostgresCluster cluster = shared.Cluster;
 
     private ServerRun run = null!;
 

@@ -176,6 +176,5 @@ public abstract class SpecDataTests(ITestDatabaseSource storage) : IAsyncLifetim
 
     public sealed class Sqlite() : SpecDataTests(SqliteDatabases.Instance);
 
-    [Collection(PostgresCollection.Name)]
-    public sealed class Postgres(PostgresCluster cluster) : SpecDataTests(cluster);
+    public sealed class Postgres(SharedPostgresCluster shared) : SpecDataTests(shared.Cluster), IClassFixture<SharedPostgresCluster>;
 }

@@ -74,6 +74,5 @@ public abstract class UpgradeTests(ITestDatabaseSource storage) : IAsyncLifetime
 
     public sealed class Sqlite() : UpgradeTests(SqliteDatabases.Instance);
 
-    [Collection(PostgresCollection.Name)]
-    public sealed class Postgres(PostgresCluster cluster) : UpgradeTests(cluster);
+    public sealed class Postgres(SharedPostgresCluster shared) : UpgradeTests(shared.Cluster), IClassFixture<SharedPostgresCluster>;
 }

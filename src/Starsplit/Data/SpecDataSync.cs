@@ -1,4 +1,3 @@
-using Starsplit.Battle;
 using System.Collections.Immutable;
 using System.Text.Json;
 using Starsplit.Protocol.Packets;

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
+using Starsplit.Net;
 using Starsplit.Util;
 
 namespace QoXPM;

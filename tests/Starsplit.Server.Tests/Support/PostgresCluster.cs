@@ -21,10 +21,11 @@ public sealed class PostgresCluster : ITestDatabaseSource, IAsyncLifetime
     private const int StartAttempts = 3;
     private static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(60);
 
-    // durability does not matter for a throwaway cluster; speed does
+    // Durability does not matter for a throwaway cluster; speed does. The test classes share it side
+    // by side, and one test alone fills two servers' pools of 100 connections each.
     private const string ServerOptions =
         "-c listen_addresses=127.0.0.1 -c unix_socket_directories= -c fsync=off -c synchronous_commit=off "
-        + "-c full_page_writes=off -c max_connections=200";
+        + "-c full_page_writes=off -c max_connections=1000";
 
     private string? binDir;
     private string? root;

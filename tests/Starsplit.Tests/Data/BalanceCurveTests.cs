@@ -73,6 +73,19 @@ public sealed class BalanceCurveTests
         Assert.True(bands[^1] > 2 * bands[0]);
     }
 
+    // A ship slowed inside a slower's sight cannot outrun a dasher homing on it.
+    [Fact]
+    public void SlowersAndDashersNeverShareAWave()
+    {
+        const int Slower = 3;
+        const int Dasher = 4;
+        foreach (var wave in Tables.wave.GroupBy(w => w.index))
+        {
+            var types = wave.Select(w => Tables.enemy[w.enemy_index - 1].type).ToHashSet();
+            Assert.False(types.Contains(Slower) && types.Contains(Dasher), $"wave {wave.Key} holds slowers and dashers");
+        }
+    }
+
     [Fact]
     public void UpgradeTracksKeepTheirLengthAndEveryLevelCostsMore()
     {

@@ -4,6 +4,7 @@ using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
 using Starsplit.Ui.Lobby;
 using Starsplit.Util;
 
