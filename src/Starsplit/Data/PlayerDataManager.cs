@@ -122,10 +122,11 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
         base.OnCreated();
         IsFirstAppInstall = true;
         ResetRunState();
-        Host.ApplicationPause += OnApplicationPause;
-        Host.Quitting += SaveGamePlayData;
-        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
-        SpecDataSettled += OnSpecDataSettled;
+        const SubscriptionLifetime untilDestroyed = SubscriptionLifetime.UntilDestroyed;
+        Subscribe(() => Host.ApplicationPause += OnApplicationPause, () => Host.ApplicationPause -= OnApplicationPause, untilDestroyed);
+        Subscribe(() => Host.Quitting += SaveGamePlayData, () => Host.Quitting -= SaveGamePlayData, untilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, untilDestroyed);
+        Subscribe(() => SpecDataSettled += OnSpecDataSettled, () => SpecDataSettled -= OnSpecDataSettled, untilDestroyed);
     }
 
     protected override void OnFirstTick()
@@ -134,13 +135,6 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
         LoadLastLoginDateTime();
         RequestLogin();
         LoadOptionSound();
-    }
-
-    protected override void OnDestroyed()
-    {
-        Host.ApplicationPause -= OnApplicationPause;
-        Host.Quitting -= SaveGamePlayData;
-        SpecDataSettled -= OnSpecDataSettled;
     }
 
     // Every finished game is written at once, so a crash loses one stage at most.
