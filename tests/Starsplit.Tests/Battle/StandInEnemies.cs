@@ -21,14 +21,8 @@ public sealed class StandInEnemies : Component
 
     protected override void OnCreated()
     {
-        EventManager.Instance.On(EVENT_TYPE.ENEMY_SPAWN, OnSpawn);
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-    }
-
-    protected override void OnDestroyed()
-    {
-        EventManager.Instance.Off(EVENT_TYPE.ENEMY_SPAWN, OnSpawn);
-        EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ENEMY_SPAWN, OnSpawn, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
     }
 
     public void Kill(EnemySpawnCall call)

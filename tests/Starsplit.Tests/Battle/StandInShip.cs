@@ -24,10 +24,8 @@ public sealed class StandInShip : Component, IPlayerShip
     public void Init(float speed)
     {
         Inits.Add(speed);
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.WhileActive);
     }
-
-    protected override void OnDeactivated() => EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
 
     private void OnEndGame(EVENT_TYPE eventType, Component sender, object? param) => Host.Pools.Despawn(SceneObject);
 }

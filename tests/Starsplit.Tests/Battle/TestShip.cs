@@ -15,5 +15,5 @@ public sealed class TestShip : Component, IPlayerShip
 
     public void OnSlowStackEvent(EVENT_TYPE eventType, Component sender, object? param) => SlowStack += (int)param!;
 
-    protected override void OnCreated() => EventManager.Instance.On(EVENT_TYPE.ADD_SLOW_STACK, OnSlowStackEvent);
+    protected override void OnCreated() => EventManager.Instance.Subscribe(this, EVENT_TYPE.ADD_SLOW_STACK, OnSlowStackEvent, SubscriptionLifetime.UntilDestroyed);
 }

@@ -43,16 +43,9 @@ public sealed class StandInPilot : Component
 
     protected override void OnCreated()
     {
-        EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        EventManager.Instance.On(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        EventManager.Instance.On(EVENT_TYPE.ON_END_GAME, OnEndGame);
-    }
-
-    protected override void OnDestroyed()
-    {
-        EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
-        EventManager.Instance.Off(EVENT_TYPE.ON_START_STAGE, OnStartStage);
-        EventManager.Instance.Off(EVENT_TYPE.ON_END_GAME, OnEndGame);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_STAGE, OnStartStage, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_END_GAME, OnEndGame, SubscriptionLifetime.UntilDestroyed);
     }
 
     // A drag is a press, two moves past the drag threshold and a release, one per frame.

@@ -14,9 +14,8 @@ public sealed class GameStartPoolProbe : Component
     /// <summary>The most objects of any pool found out at a game start, with its name.</summary>
     public (string Pool, int Out) Worst { get; private set; } = ("", 0);
 
-    protected override void OnCreated() => EventManager.Instance.On(EVENT_TYPE.ON_START_GAME, OnStartGame);
-
-    protected override void OnDestroyed() => EventManager.Instance.Off(EVENT_TYPE.ON_START_GAME, OnStartGame);
+    protected override void OnCreated() =>
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ON_START_GAME, OnStartGame, SubscriptionLifetime.UntilDestroyed);
 
     private void OnStartGame(EVENT_TYPE eventType, Component sender, object? param)
     {

@@ -29,16 +29,9 @@ public sealed class KillLedger : Component
 
     protected override void OnCreated()
     {
-        EventManager.Instance.On(EVENT_TYPE.ENEMY_DEAD, OnEnemyDead);
-        EventManager.Instance.On(EVENT_TYPE.CREATE_EFFECT, OnEffect);
-        EventManager.Instance.On(EVENT_TYPE.CREATE_EFFECT_R, OnEffect);
-    }
-
-    protected override void OnDestroyed()
-    {
-        EventManager.Instance.Off(EVENT_TYPE.ENEMY_DEAD, OnEnemyDead);
-        EventManager.Instance.Off(EVENT_TYPE.CREATE_EFFECT, OnEffect);
-        EventManager.Instance.Off(EVENT_TYPE.CREATE_EFFECT_R, OnEffect);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.ENEMY_DEAD, OnEnemyDead, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CREATE_EFFECT, OnEffect, SubscriptionLifetime.UntilDestroyed);
+        EventManager.Instance.Subscribe(this, EVENT_TYPE.CREATE_EFFECT_R, OnEffect, SubscriptionLifetime.UntilDestroyed);
     }
 
     private void OnEnemyDead(EVENT_TYPE eventType, Component sender, object? param) => pending = true;
