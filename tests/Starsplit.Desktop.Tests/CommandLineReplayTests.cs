@@ -3,11 +3,11 @@ namespace Starsplit.Desktop.Tests;
 /// <summary>Runs recorded by the desktop app from its command line, and played back by it.</summary>
 public sealed class CommandLineReplayTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "starsplit-replay-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public CommandLineReplayTests() => Directory.CreateDirectory(folder);
+    public void Dispose() => temp.Dispose();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string folder => temp.Path;
 
     [Fact]
     public async Task AHeadlessRecordingFromTheCommandLineReplaysToItsSummary()
