@@ -21,7 +21,11 @@ public sealed class EnemySpawner : Component
     private const float AboveTop = 0.1f;
     private const float WaveSpreadOfHalfWidth = 0.5f;
 
-    private static int _indexOrder;
+    private static int _indexOrder
+    {
+        get => HostOwned._indexOrder;
+        set => HostOwned._indexOrder = value;
+    }
 
     public BuffList buffList = new();
 
@@ -99,5 +103,13 @@ public sealed class EnemySpawner : Component
         var view = Host.Rendering.View;
         float size = camera.OrthographicSize;
         return (new Vector3(0f, size + AboveTop, 0f), size * view.Width / view.Height * WaveSpreadOfHalfWidth);
+    }
+
+    private static EnemySpawnerState HostOwned => HostState.Get<EnemySpawnerState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class EnemySpawnerState
+    {
+        public int _indexOrder;
     }
 }

@@ -25,7 +25,11 @@ public sealed partial class PlayerDataManager
     private delegate bool TextParser<T>(string text, [MaybeNullWhen(false)] out T value);
 
     /// <summary>Where warnings about unreadable stored values go.</summary>
-    public static TextWriter Log { get; set; } = Console.Error;
+    public static TextWriter Log
+    {
+        get => HostOwned.Log;
+        set => HostOwned.Log = value;
+    }
 
     /// <summary>
     /// Replaces the record by one read from the store. Each value is read on its own: one that

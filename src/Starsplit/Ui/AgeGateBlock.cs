@@ -1,3 +1,4 @@
+using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 
@@ -11,7 +12,11 @@ namespace Starsplit.Ui;
 /// </summary>
 public sealed class AgeGateBlock : Component
 {
-    private static AgeGateBlock? current;
+    private static AgeGateBlock? current
+    {
+        get => HostOwned.current;
+        set => HostOwned.current = value;
+    }
 
     /// <summary>An age gate of the running host is still undecided.</summary>
     public static bool IsBlocking =>
@@ -21,4 +26,12 @@ public sealed class AgeGateBlock : Component
     public void Release() => SceneObject.Destroy();
 
     protected override void OnCreated() => current = this;
+
+    private static AgeGateBlockState HostOwned => HostState.Get<AgeGateBlockState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class AgeGateBlockState
+    {
+        public AgeGateBlock? current;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Starsplit.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 
@@ -15,7 +16,11 @@ public static class GlobalSetting
     private const int MinorFactor = 100;
     private const int VersionParts = 3;
 
-    public static ConfigJson ConfigData { get; private set; } = new();
+    public static ConfigJson ConfigData
+    {
+        get => HostOwned.ConfigData;
+        private set => HostOwned.ConfigData = value;
+    }
 
     /// <summary>Loads the version record from the running host's packaged resources.</summary>
     public static void LoadConfigData()
@@ -83,4 +88,12 @@ public static class GlobalSetting
 
     private static bool TryParseNumber(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    private static GlobalSettingState HostOwned => HostState.Get<GlobalSettingState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class GlobalSettingState
+    {
+        public ConfigJson ConfigData = new();
+    }
 }
