@@ -237,7 +237,6 @@ public sealed class ReplayTests : IDisposable
             host.Run(frames, () => inject(host));
             line = game.Summary.ToLine(host, 1);
         }
-        InProcessGame.ResetStatics();
         recording.Save(file, line, BuildHash.Compute(ContentResources.DefaultFolder));
         return line;
     }
