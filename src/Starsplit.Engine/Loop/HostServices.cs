@@ -13,7 +13,7 @@ public sealed class HostServices : IDisposable
     private bool disposed;
 
     /// <summary>The host's <typeparamref name="T"/>, made on the first request.</summary>
-    /// <exception cref="ObjectDisposedException">The host has ended.</exception>
+    /// <exception cref="ObjectDisposedException">The host has ended and holds no <typeparamref name="T"/>.</exception>
     public T Get<T>() where T : class, new()
     {
         object?[] current = Volatile.Read(ref slots);
@@ -45,7 +45,7 @@ public sealed class HostServices : IDisposable
         }
     }
 
-    /// <summary>Disposes every disposable object the host owns, latest first; later requests throw.</summary>
+    /// <summary>Disposes every disposable object the host owns, latest first; from then on objects already made can be read, none is made.</summary>
     public void Dispose()
     {
         IDisposable[] toDispose;
