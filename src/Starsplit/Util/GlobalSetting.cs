@@ -6,7 +6,7 @@ using Starsplit.Engine.Platform;
 
 namespace Starsplit.Util;
 
-/// <summary>Static settings of the application and the version record loaded once at start.</summary>
+/// <summary>Static settings of the application, and the version record each game loads at start.</summary>
 public static class GlobalSetting
 {
     public const int FPS = 50;
@@ -67,9 +67,6 @@ public static class GlobalSetting
         parsed.AppContentVersion = string.Create(CultureInfo.InvariantCulture, $"{major}.{minor}");
         parsed.AppVersionCode = major * MajorFactor;
     }
-
-    /// <summary>Back to a new default record (tests).</summary>
-    internal static void ResetConfigData() => ConfigData = new ConfigJson();
 
     private static bool TryParseVersion(string? version, out int major, out int minor, out int patch)
     {

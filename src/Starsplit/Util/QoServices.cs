@@ -75,16 +75,6 @@ public static class QoServices
         return new Uri(baseUri, path).ToString();
     }
 
-    /// <summary>Back to no hosts, the default time-out and the platform's handler.</summary>
-    public static void Reset()
-    {
-        CrossPromotionHost = null;
-        FamilyPolicyHost = null;
-        HostOwned.handler = null;
-        HostOwned.timeOut = DefaultTimeOut;
-        HostOwned.DropClient();
-    }
-
     private static QoServicesState HostOwned => HostState.Get<QoServicesState>();
 
     // The host's addresses and client; its client is disposed with the host.
