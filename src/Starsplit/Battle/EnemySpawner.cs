@@ -21,19 +21,13 @@ public sealed class EnemySpawner : Component
     private const float AboveTop = 0.1f;
     private const float WaveSpreadOfHalfWidth = 0.5f;
 
-    private static int _indexOrder
-    {
-        get => HostOwned._indexOrder;
-        set => HostOwned._indexOrder = value;
-    }
-
     public BuffList buffList = new();
 
     /// <summary>The shared draw-order counter; it returns to 0 whenever it would pass 100.</summary>
     public static int indexOrder
     {
-        get => _indexOrder;
-        set => _indexOrder = value > MaxIndexOrder ? 0 : value;
+        get => HostOwned.indexOrder;
+        set => HostOwned.indexOrder = value > MaxIndexOrder ? 0 : value;
     }
 
     /// <summary>The template of an enemy type (1 to 6).</summary>
@@ -110,6 +104,6 @@ public sealed class EnemySpawner : Component
     // What one game host keeps of this type; see HostState.
     private sealed class EnemySpawnerState
     {
-        public int _indexOrder;
+        public int indexOrder;
     }
 }

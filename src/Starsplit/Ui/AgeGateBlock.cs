@@ -25,7 +25,7 @@ public sealed class AgeGateBlock : Component
     /// <summary>Removes the block (wired to the gate's accept event).</summary>
     public void Release() => SceneObject.Destroy();
 
-    protected override void OnCreated() => current = this;
+    protected override void OnCreated() => Host.Services.Get<AgeGateBlockState>().current = this;
 
     private static AgeGateBlockState HostOwned => HostState.Get<AgeGateBlockState>();
 

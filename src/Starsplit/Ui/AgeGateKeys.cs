@@ -23,7 +23,7 @@ public sealed class AgeGateKeys : Component
     public static AgeGateKeys? Current =>
         current is { IsDestroyed: false } keys && keys.Host == GameHost.Current && !keys.SceneObject.IsDestroyed ? keys : null;
 
-    protected override void OnCreated() => current = this;
+    protected override void OnCreated() => Host.Services.Get<AgeGateKeysState>().current = this;
 
     protected override void FrameTick()
     {
