@@ -5,9 +5,11 @@ A reference is a use of a type declared in another folder, seen through a
 `using`, a parent namespace or a fully-qualified name. Prints one row per
 ordered folder pair and the pairs that use each other both ways.
 
-    python3 tools/folder_arrows.py [--fine] [--mermaid] [--why FROM TO] [--order LOW,...,HIGH]
+    python3 tools/folder_arrows.py [--fine] [--mermaid] [--why FROM TO] [--order [LOW,...,HIGH]]
 
---fine keeps Battle/Ship, Battle/Hud and Battle/Autopilot apart from Battle.
+--fine keeps Battle/Ship and Battle/Hud apart from Battle. --order lists only the arrows
+that go against an order (the folders' own, ORDER, when none is given); the plain listing
+ends with them too.
 """
 import os
 import re
@@ -16,7 +18,10 @@ from collections import defaultdict
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "src", "Starsplit")
 FINE = "--fine" in sys.argv
-BATTLE_SUBS = {"Ship", "Hud", "Autopilot"}
+BATTLE_SUBS = {"Ship", "Hud"}
+# Bottom up: each folder uses only those before it (docs/ARCHITECTURE.md says why).
+ORDER = ["Core", "Sdk", "Util", "Net", "Data", "QoXPM", "Larkwell", "Art", "Widgets", "Platform",
+         "Battle", "Ui", "Autopilot", "Scenes", "(root)"]
 
 
 def folder_of(path):
@@ -89,6 +94,28 @@ DELEG = re.compile(r"\bdelegate\s+[\w<>\[\],.? ]+?\s([A-Z]\w*)\s*[<(]")
 CHAIN = re.compile(r"(?<![\w.])(?:global::)?[A-Za-z_]\w*(?:\s*\.\s*[A-Za-z_]\w*)*")
 
 
+KEYWORDS = set("""abstract as async await base case class const default delegate else enum event explicit
+extern fixed foreach from global implicit in init interface internal is let nameof new not operator or
+out override params partial private protected public readonly record ref required return sealed select
+sizeof stackalloc static struct this throw typeof unsafe using var virtual volatile when where with yield
+and get set""".split())
+
+
+def declared_name(body, start):
+    """Whether the word at start follows a type, as the name of a member, local or parameter does."""
+    k = start - 1
+    while k >= 0 and body[k] in " \t\r\n":
+        k -= 1
+    if k < 0 or not (body[k].isalnum() or body[k] in "_?>]"):
+        return False
+    if body[k] in "?>]":
+        return True
+    j = k
+    while j >= 0 and (body[j].isalnum() or body[j] == "_"):
+        j -= 1
+    return body[j + 1:k + 1] not in KEYWORDS
+
+
 def cycles(edges):
     """The groups of two or more folders that reach each other (Tarjan)."""
     graph = defaultdict(set)
@@ -147,7 +174,10 @@ def main():
         parts = ns.split(".")
         visible = usings | {".".join(parts[:k]) for k in range(1, len(parts) + 1)}
         body = re.sub(r"^\s*(?:global\s+)?using\s+[^;]*;", "", code, flags=re.M)
-        for chain in CHAIN.findall(body):
+        for found in CHAIN.finditer(body):
+            chain = found.group(0)
+            if "." not in chain and declared_name(body, found.start()):
+                continue
             segs = [x.strip() for x in chain.replace("global::", "").split(".")]
             if segs[0] in aliases:
                 segs = aliases[segs[0]].split(".") + segs[1:]
@@ -179,12 +209,9 @@ def main():
         print(dict(names_by_edge[(a, b)]))
         return
     if "--order" in sys.argv:
-        order = sys.argv[sys.argv.index("--order") + 1].split(",")
-        rank = {name: k for k, name in enumerate(order)}
-        print("against the order (a lower folder using a higher one):")
-        for (a, b), k in sorted(edges.items()):
-            if rank.get(a, len(order)) < rank.get(b, len(order)):
-                print(f"  {a} -> {b}: {k} ({len(files_by_edge[(a, b)])} files) {dict(names_by_edge[(a, b)])}")
+        at = sys.argv.index("--order") + 1
+        given = sys.argv[at] if at < len(sys.argv) and not sys.argv[at].startswith("--") else None
+        against(edges, files_by_edge, names_by_edge, given.split(",") if given else ORDER)
         return
     if "--mermaid" in sys.argv:
         print("flowchart TD")
@@ -201,6 +228,21 @@ def main():
     for (a, b), k in sorted(edges.items()):
         if a < b and (b, a) in edges:
             print(f"{a} <-> {b}: {k} / {edges[(b, a)]}")
+    print()
+    against(edges, files_by_edge, names_by_edge, ORDER)
+
+
+def against(edges, files_by_edge, names_by_edge, order):
+    """Prints the arrows from a folder to one after it in order (a folder not in it counts as last)."""
+    rank = {name: k for k, name in enumerate(order)}
+
+    def of(folder):  # Battle/Ship ranks as Battle
+        return rank.get(folder, rank.get(folder.split("/")[0], len(order)))
+
+    print("against the order (a lower folder using a higher one):")
+    for (a, b), k in sorted(edges.items()):
+        if of(a) < of(b):
+            print(f"  {a} -> {b}: {k} ({len(files_by_edge[(a, b)])} files) {dict(names_by_edge[(a, b)])}")
 
 
 if __name__ == "__main__":

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Net;
-using Starsplit.Ui.Lobby;
+using Starsplit.Util;
 
 namespace Starsplit.Desktop;
 

@@ -5,9 +5,9 @@ using Starsplit.Battle.Ship;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
-using Starsplit.Engine.Replay;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Raylib;
+using Starsplit.Util;
 
 namespace Starsplit.Desktop;
 

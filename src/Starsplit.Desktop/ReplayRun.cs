@@ -5,6 +5,7 @@ using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Replay;
+using Starsplit.Net;
 using Starsplit.Util;
 
 namespace Starsplit.Desktop;

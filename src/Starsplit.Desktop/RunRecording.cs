@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Replay;
+using Starsplit.Net;
 using Starsplit.Util;
 
 namespace Starsplit.Desktop;

@@ -1,15 +1,15 @@
 using System.Text.Json.Nodes;
 using Starsplit.Art;
 using Starsplit.Art.Audio;
+using Starsplit.Autopilot;
 using Starsplit.Battle;
-using Starsplit.Battle.Autopilot;
 using Starsplit.Battle.Ship;
 using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Scenes;
 using Starsplit.Ui;
-using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
+using Starsplit.Util;
 
 namespace Starsplit;
 
@@ -79,55 +79,5 @@ public static class StarsplitGame
         counts[Bullet.normalBulletName] = BulletPool.bulletPool?.Count;
         counts[Bullet.enhancedBulletName] = EnhancedBulletPool.bulletPool?.Count;
         return counts;
-    }
-
-    /// <summary>Developer options (off for players): grant and select a side weapon, start at a level.</summary>
-    public static void ApplyDeveloperSettings(GameOptions options)
-    {
-        PlayerDataManager progress = PlayerDataManager.Instance;
-        if (options.SideWeapon is { } sideWeapon)
-        {
-            if (!progress.hasSideWeapon(sideWeapon))
-            {
-                progress.AddSideWeapon(sideWeapon);
-            }
-            progress.SetSelected(sideWeapon);
-        }
-        if (options.Level is { } level && PlayerDataManager.gamePlayData is { } record)
-        {
-            record.level = level;
-        }
-        if (options.Pilot is { StartsMaxed: true })
-        {
-            BuyEverything(progress);
-        }
-    }
-
-    // Every side weapon owned and every upgrade track at its last level.
-    private static void BuyEverything(PlayerDataManager progress)
-    {
-        while (DB.isBulletUpgradable(progress.GetAttackSpeedLevel()))
-        {
-            progress.UpgradeAttackSpeedLevel();
-        }
-        while (DB.isBulletUpgradable(progress.GetAttackPowerLevel()))
-        {
-            progress.UpgradeAttackPowerLevel();
-        }
-        for (int i = PilotProfile.FirstSideWeapon; i <= PilotProfile.LastSideWeapon; i++)
-        {
-            if (!progress.hasSideWeapon(i))
-            {
-                progress.AddSideWeapon(i);
-            }
-            while (DB.isSideWeaponUpgradable(i, progress.GetSideWeaponLevel(i)))
-            {
-                progress.UpgradeSideWeaponLevel(i);
-            }
-            while (DB.isSideWeaponUpgradable(i, progress.GetSideWeaponPower(i)))
-            {
-                progress.UpgradeSideWeaponPowerLevel(i);
-            }
-        }
     }
 }

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Starsplit.Data;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Replay;
-using Starsplit.Ui;
-using Xunit;
+using Starsplit.Util;
 
 namespace Starsplit.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Starsplit.Ui.Lobby;
+using Starsplit.Util;
 
 namespace Starsplit.Balance;
 

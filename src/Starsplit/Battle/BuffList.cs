@@ -1,3 +1,5 @@
+using Starsplit.Data;
+
 namespace Starsplit.Battle;
 
 /// <summary>Buffs that concern one side, in order of addition, and the multipliers they give.</summary>

@@ -1,4 +1,5 @@
 using Starsplit.Core;
+using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 

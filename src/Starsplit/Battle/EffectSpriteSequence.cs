@@ -5,7 +5,6 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle;
 

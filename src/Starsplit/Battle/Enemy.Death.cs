@@ -1,9 +1,9 @@
 using System.Numerics;
+using Starsplit.Art.Audio;
 using Starsplit.Battle.Hud;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Physics;
-using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Battle;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
@@ -7,7 +8,6 @@ using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
-using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Battle;

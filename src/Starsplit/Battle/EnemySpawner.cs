@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Starsplit.Core;
+using Starsplit.Data;
 using Starsplit.Engine.Core;
 
 namespace Starsplit.Battle;
@@ -10,8 +11,10 @@ namespace Starsplit.Battle;
 /// middle half of the screen, split children beside their parent. Keeps the enemy-side buffs
 /// that every enemy it spawns shares.
 /// </summary>
-public sealed class EnemySpawner : Component
+public sealed class EnemySpawner : Component, IBuffTarget
 {
+    Buff.TARGET IBuffTarget.BuffTarget => Buff.TARGET.ENEMY;
+
     /// <summary>Pool templates by enemy type - 1.</summary>
     public static readonly ImmutableArray<string> enemyTemplateNames =
         ["Enemy", "HealEnemy", "SlowEnemy", "DashEnemy", "BulkEnemy", "FastEnemy"];

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Starsplit.Art;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
@@ -8,7 +10,6 @@ using Starsplit.Engine.Physics;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
-using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Battle;

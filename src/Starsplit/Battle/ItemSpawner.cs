@@ -1,5 +1,6 @@
 using System.Numerics;
 using Starsplit.Core;
+using Starsplit.Data;
 using Starsplit.Engine.Core;
 
 namespace Starsplit.Battle;

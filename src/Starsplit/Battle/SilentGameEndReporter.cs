@@ -1,3 +1,4 @@
+using Starsplit.Net;
 using Starsplit.Protocol.Packets;
 
 namespace Starsplit.Battle;

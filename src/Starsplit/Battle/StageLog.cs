@@ -1,7 +1,7 @@
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
-using Starsplit.Ui.Lobby;
+using Starsplit.Util;
 
 namespace Starsplit.Battle;
 

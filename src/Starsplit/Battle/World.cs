@@ -1,11 +1,13 @@
 using System.Numerics;
+using Starsplit.Art.Audio;
 using Starsplit.Battle.Ship;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
-using Starsplit.Ui;
+using Starsplit.Net;
+using Starsplit.Platform;
 
 namespace Starsplit.Battle;
 

@@ -1,4 +1,3 @@
-using Starsplit.Battle;
 using Starsplit.Core;
 using Starsplit.Protocol.GameData;
 using Starsplit.Protocol.Packets;

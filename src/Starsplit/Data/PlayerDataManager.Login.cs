@@ -1,5 +1,3 @@
-using System.Globalization;
-using Starsplit.Net;
 using Starsplit.Protocol.Packets;
 using Starsplit.Sdk;
 using Starsplit.Util;
@@ -25,96 +23,41 @@ public sealed partial class PlayerDataManager
         set => HostOwned.deviceID = value;
     }
 
+    private LoginSession? session;
+
+    /// <summary>The login of this run.</summary>
+    public LoginSession Session => session ??= new LoginSession(this);
+
     /// <summary>The user number from the last login answer; 0 before.</summary>
-    public int uid;
+    public int uid
+    {
+        get => Session.uid;
+        set => Session.uid = value;
+    }
 
     /// <summary>How the login of this run ended.</summary>
-    public LoginState LoginState { get; private set; } = LoginState.Pending;
+    public LoginState LoginState => Session.LoginState;
 
     /// <summary>Sends the login request; its answer starts the online path, its failure the offline one.</summary>
-    public void Login()
-    {
-        LoginState = LoginState.Pending;
-        NetRequestLogin.Request(OnLoginCallback, OnFail);
-    }
+    public void Login() => Session.Login();
 
-    /// <summary>
-    /// Login answered: keeps the token, starts the game-data version check and loads the progress.
-    /// An answer without its data cannot be used and runs the offline path instead.
-    /// </summary>
-    public void OnLoginCallback(ResPacketLogin? res)
-    {
-        if (res?.data is not { } data)
-        {
-            Log.WriteLine("warning: the login answer holds no data; starting offline");
-            OnFail(null);
-            return;
-        }
-        string stored = ReadStoredToken();
-        if (stored.Length == 0 || stored != data.token)
-        {
-            Preferences.SetString(KeyClientToken, Utility.Encrypt(data.token, crk));
-        }
-        client_token = data.token;
-        NetworkManager.Instance.token = client_token;
-        LoginState = LoginState.Online;
-        isInited = true;
-        LoadSpecDataVersion();
-        LoadGamePlayData();
-        if (int.TryParse(data.user.uid, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
-        {
-            uid = number;
-        }
-    }
+    /// <summary>Login answered (<see cref="LoginSession.OnLoginCallback"/>): keeps the token, checks the tables, loads the progress.</summary>
+    public void OnLoginCallback(ResPacketLogin? res) => Session.OnLoginCallback(res);
 
     /// <summary>Login failed or timed out: the offline start-up path.</summary>
-    public void OnFail(ResPacketLogin? res)
-    {
-        if (LoginState == LoginState.Pending)
-        {
-            LoginState = LoginState.Offline;
-        }
-        InitLocal();
-    }
+    public void OnFail(ResPacketLogin? res) => Session.OnFail(res);
 
     /// <summary>The token of this run; before any login answer, the one stored by an earlier run (empty when none).</summary>
-    public string GetClientToken() => client_token ??= ReadStoredToken();
+    public string GetClientToken() => Session.GetClientToken();
 
     public int GetUID() => uid;
 
     /// <summary>The device identifier: stored under "Device", taken from the platform the first time.</summary>
-    public string GetDeviceID()
-    {
-        if (deviceID.Length == 0)
-        {
-            deviceID = Preferences.GetString(KeyDevice);
-        }
-        if (deviceID.Length == 0)
-        {
-            deviceID = Host.Platform.Device.DeviceId;
-            Preferences.SetString(KeyDevice, deviceID);
-        }
-        return deviceID;
-    }
+    public string GetDeviceID() => Session.GetDeviceID();
 
     partial void StartPushService() => PushNotifications.Start(GameSettings.PushAppID);
 
     partial void RequestLogin() => Login();
-
-    // The token is kept encrypted like the progress, so the store never holds it in the clear.
-    private string ReadStoredToken()
-    {
-        string stored = Preferences.GetString(KeyClientToken);
-        if (stored.Length > 0 && TryDecrypt(stored, out string? token))
-        {
-            return token;
-        }
-        if (stored.Length > 0)
-        {
-            Log.WriteLine("warning: the stored server token cannot be read; the next login replaces it");
-        }
-        return "";
-    }
 
     // A new run (a new manager) starts without the cached token and device id.
     private static void ResetRunState()

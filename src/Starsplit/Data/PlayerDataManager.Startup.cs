@@ -32,15 +32,13 @@ public sealed partial class PlayerDataManager
     /// </summary>
     public void RetryStartup()
     {
-        if (tablesProblem is null || IsLoadFinished() || round is not null)
+        if (tablesProblem is null || IsLoadFinished() || Tables.IsChoosing)
         {
             return;
         }
         tablesProblem = null;
         isInited = false;
-        packagedTablesRead = false;
-        packagedTables = null;
-        packagedProblem = null;
+        Tables.ForgetPackagedCopy();
         Login();
     }
 
@@ -49,7 +47,7 @@ public sealed partial class PlayerDataManager
     {
         if (!choice.IsComplete)
         {
-            ReportNoUsableTables(packagedProblem is null ? choice.Describe() : $"{choice.Describe()}; {packagedProblem}");
+            ReportNoUsableTables(Tables.PackagedProblem is not { } problem ? choice.Describe() : $"{choice.Describe()}; {problem}");
         }
     }
 }

@@ -1,4 +1,3 @@
-using Starsplit.Battle;
 using Starsplit.Protocol.Packets;
 
 namespace Starsplit.Net;

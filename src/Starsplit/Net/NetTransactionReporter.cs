@@ -1,4 +1,3 @@
-using Starsplit.Ui.Popups;
 
 namespace Starsplit.Net;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
+using Starsplit.Net;
 using Starsplit.Util;
 
 namespace QoXPM;

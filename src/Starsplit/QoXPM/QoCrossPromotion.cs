@@ -4,6 +4,7 @@ using System.Text.Json;
 using Starsplit.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
+using Starsplit.Net;
 using Starsplit.Util;
 
 namespace QoXPM;

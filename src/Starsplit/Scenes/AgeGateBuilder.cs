@@ -1,12 +1,13 @@
 using System.Numerics;
 using Larkwell.Qo;
 using Starsplit.Art;
-using Starsplit.Engine.Core;
+using Starsplit.Autopilot;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
+using Starsplit.Platform;
 using Starsplit.Ui;
-using Starsplit.Ui.Widgets;
-using Starsplit.Util;
+using Starsplit.Widgets;
 
 namespace Starsplit.Scenes;
 

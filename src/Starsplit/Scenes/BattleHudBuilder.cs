@@ -1,12 +1,11 @@
 using System.Numerics;
 using Starsplit.Art;
 using Starsplit.Battle.Hud;
-using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Tweening;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 using static Starsplit.Scenes.HudParts;
 
 namespace Starsplit.Scenes;

@@ -1,7 +1,8 @@
+using Starsplit.Autopilot;
 using Starsplit.Battle;
-using Starsplit.Battle.Autopilot;
 using Starsplit.Engine.Core;
-using Starsplit.Ui.Ads;
+using Starsplit.Net;
+using Starsplit.Platform.Ads;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Scenes;

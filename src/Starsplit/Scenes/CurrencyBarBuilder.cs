@@ -4,6 +4,7 @@ using Starsplit.Battle.Hud;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
+using Starsplit.Ui.Lobby;
 using static Starsplit.Scenes.HudParts;
 
 namespace Starsplit.Scenes;

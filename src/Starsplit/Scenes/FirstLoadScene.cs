@@ -1,11 +1,12 @@
 using System.Numerics;
 using Starsplit.Art;
 using Starsplit.Data;
-using Starsplit.Net;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Rendering;
+using Starsplit.Net;
 using Starsplit.Ui;
+using Starsplit.Util;
 using static Starsplit.Scenes.SceneParts;
 
 namespace Starsplit.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Starsplit.Art;
-using Starsplit.Battle.Hud;
+using Starsplit.Autopilot;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Starsplit.Engine.Core;
 using Starsplit.Ui.Popups;
 
@@ -6,6 +8,12 @@ namespace Starsplit.Scenes;
 /// <summary>The catalogue of popup templates: one line per kind.</summary>
 public static class PopupCatalogue
 {
+    // The popup manager sits below the scene data, so the catalogue is handed to it as the code
+    // loads: a manager made on first use, in the game or a test, finds it there.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "Registers the game's own popup catalogue with the game's own popup manager.")]
+    internal static void Register() => PopupManager.DefaultCatalogue = Build;
+
     public static PopupList Build(SceneObject parent)
     {
         var obj = new SceneObject("PopupList", parent);

@@ -1,7 +1,9 @@
 using QoXPM;
+using Starsplit.Autopilot;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
+using Starsplit.Net;
 using Starsplit.Ui;
 using Starsplit.Util;
 
@@ -45,7 +47,7 @@ public static class QoSetup
 
     /// <summary>On the game scene's root, before the battle loop: the promotion popup of the first lobby.</summary>
     public static void BuildGame(SceneObject root) =>
-        root.AddComponent<CrossPromotionFrontPopup>(p => p.Autoplay = Autoplay);
+        root.AddComponent<CrossPromotionFrontPopup>(p => p.pilotClose = Autoplay ? PilotActions.Close : null);
 
     private static QoSetupState HostOwned => HostState.Get<QoSetupState>();
 

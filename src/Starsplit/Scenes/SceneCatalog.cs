@@ -1,9 +1,11 @@
+using Starsplit.Autopilot;
 using Starsplit.Battle;
-using Starsplit.Battle.Autopilot;
+using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Net;
 using Starsplit.Ui.Popups;
+using Starsplit.Util;
 
 namespace Starsplit.Scenes;
 
@@ -17,7 +19,7 @@ public static class SceneCatalog
         PopupChargeCurrency.Reporter = new NetTransactionReporter();
         var battle = BattleSceneSetup.ForPlay(options.Autoplay, new NetGameEndReporter(), root =>
         {
-            StarsplitGame.ApplyDeveloperSettings(options);
+            DeveloperProgress.Apply(options);
             LobbyBuilder.Build(root, options.Autoplay, options.Pilot);
             new SceneObject(nameof(StageTally), root).AddComponent<StageTally>();
             if (options.StageLog is not null || options.UntilStage is not null)

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Starsplit.Art;
 using Starsplit.Battle;
-using Starsplit.Battle.Hud;
 using Starsplit.Battle.Ship;
+using Starsplit.Core;
 using Starsplit.Engine.Core;
-using Starsplit.Engine.Physics;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Ui;
+using Starsplit.Ui.Lobby;
+using Starsplit.Ui.Popups;
 
 namespace Starsplit.Scenes;
 
@@ -64,12 +66,14 @@ public static class ShipSceneBuilder
         Image surface = UiFactory.CreatePanel("SwipeArea", canvas.SceneObject, Color.Clear);
         surface.RectTransform.Stretch();
         surface.SceneObject.AddComponent<OutsideTap>();
-        SwipeArea swipe = surface.SceneObject.AddComponent<SwipeArea>();
-        surface.SceneObject.AddComponent<KeySteering>();
+        SwipeArea swipe = surface.SceneObject.AddComponent<SwipeArea>(s => s.shortOfTokens = () => PopupChargeCurrency.OpenFor(CURRENCY_TYPE.TOKEN));
+        surface.SceneObject.AddComponent<KeySteering>(k => k.popupShowing = PopupShowing);
         Button pause = BuildPauseButton(canvas.SceneObject);
         surface.SceneObject.AddComponent<FightPause>(f => f.pauseButton = pause);
         return swipe;
     }
+
+    private static bool PopupShowing() => PopupManager.HasInstance && PopupManager.Instance.IsOpenPopupNow();
 
     // Top left, under the currency bar and the stage gauge; shown during the fight only.
     private static Button BuildPauseButton(SceneObject canvas)

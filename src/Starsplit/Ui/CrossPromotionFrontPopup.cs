@@ -1,9 +1,9 @@
 using System.Collections;
 using QoXPM;
-using Starsplit.Battle.Autopilot;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
+using Starsplit.Platform;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Ui;
@@ -21,8 +21,8 @@ public sealed class CrossPromotionFrontPopup : Component, IQoCrossPromotionObser
     private bool lobbyShown;
     private bool done;
 
-    /// <summary>Close the popup again without a touch (the autoplay pilot).</summary>
-    public bool Autoplay;
+    /// <summary>Under autoplay, how the pilot closes the popup without a touch (set by the scene); null: a player closes it.</summary>
+    public Action<Component, PopupType>? pilotClose;
 
     /// <summary>The popup opened, while it is open.</summary>
     public PopupCrossPromotion? Opened { get; private set; }
@@ -70,7 +70,7 @@ public sealed class CrossPromotionFrontPopup : Component, IQoCrossPromotionObser
         }
         Opened = PopupManager.Instance.Open(PopupType.PopupCrossPromotion, enableBackCloseButton: true,
             actionCloseEvent: () => Opened = null) as PopupCrossPromotion;
-        if (Autoplay && Opened is not null)
+        if (pilotClose is not null && Opened is not null)
         {
             StartRoutine(CloseSoon(Opened));
         }
@@ -81,7 +81,7 @@ public sealed class CrossPromotionFrontPopup : Component, IQoCrossPromotionObser
         yield return Wait.Seconds(AutoCloseSeconds);
         if (!popup.IsDestroyed && PopupManager.Instance.CurrentPopup == popup)
         {
-            PilotActions.Close(this, PopupType.PopupCrossPromotion);
+            pilotClose?.Invoke(this, PopupType.PopupCrossPromotion);
         }
     }
 }

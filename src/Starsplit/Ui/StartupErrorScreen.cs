@@ -2,7 +2,8 @@ using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Widgets;
+using Starsplit.Platform;
+using Starsplit.Widgets;
 
 namespace Starsplit.Ui;
 

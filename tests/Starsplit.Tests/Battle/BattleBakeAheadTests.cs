@@ -1,12 +1,11 @@
 using Starsplit.Art;
-using Starsplit.Battle;
 using Starsplit.Data;
-using Starsplit.Engine.Backend;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Rendering;
+using Starsplit.Scenes;
 
 namespace Starsplit.Tests.Battle;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Starsplit.Battle;
 using Starsplit.Core;
+using Starsplit.Data;
 
 namespace Starsplit.Tests.Battle;
 

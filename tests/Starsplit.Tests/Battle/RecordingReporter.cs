@@ -1,4 +1,5 @@
-using Starsplit.Battle;
+using Starsplit.Data;
+using Starsplit.Net;
 using Starsplit.Protocol.Packets;
 
 namespace Starsplit.Tests.Battle;

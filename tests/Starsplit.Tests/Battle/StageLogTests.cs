@@ -8,6 +8,7 @@ using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Tests.Data;
 using Starsplit.Tests.Lobby;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Battle;
 

@@ -3,7 +3,7 @@ using Starsplit.Battle;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Loop;
-using Starsplit.Util;
+using Starsplit.Net;
 
 namespace Starsplit.Tests.Core;
 

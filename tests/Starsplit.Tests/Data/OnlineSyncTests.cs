@@ -4,6 +4,7 @@ using Starsplit.Server;
 using Starsplit.Tests.Net;
 using Starsplit.Tests.Scenes;
 using Starsplit.Ui;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Data;
 

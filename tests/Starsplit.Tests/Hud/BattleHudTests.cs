@@ -4,6 +4,7 @@ using Starsplit.Core;
 using Starsplit.Scenes;
 using Starsplit.Tests.Battle;
 using Starsplit.Tests.Data;
+using Starsplit.Ui.Lobby;
 
 namespace Starsplit.Tests.Hud;
 

@@ -6,9 +6,8 @@ using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
-using Starsplit.Ui;
 using Starsplit.Ui.Popups;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Tests.Lobby;
 

@@ -1,10 +1,9 @@
-using Starsplit.Battle.Autopilot;
+using Starsplit.Autopilot;
 using Starsplit.Core;
-using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Scenes;
-using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Lobby;
 

@@ -1,8 +1,8 @@
 using Starsplit.Art;
+using Starsplit.Autopilot;
 using Starsplit.Engine.Core;
 using Starsplit.Scenes;
 using Starsplit.Tests.Battle;
-using Starsplit.Ui.Lobby;
 
 namespace Starsplit.Tests.Lobby;
 

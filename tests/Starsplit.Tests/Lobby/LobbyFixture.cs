@@ -1,4 +1,4 @@
-using System.Numerics;
+using Starsplit.Art.Audio;
 using Starsplit.Battle;
 using Starsplit.Core;
 using Starsplit.Data;
@@ -8,9 +8,7 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Protocol.Packets;
-using Starsplit.Tests.Battle;
 using Starsplit.Tests.Data;
-using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 using Starsplit.Util;
 

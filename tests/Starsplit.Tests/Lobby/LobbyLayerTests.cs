@@ -1,10 +1,9 @@
 using System.Numerics;
-using Starsplit.Battle.Hud;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
 using Starsplit.Scenes;
-using Starsplit.Ui;
 using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
 using Starsplit.Util;

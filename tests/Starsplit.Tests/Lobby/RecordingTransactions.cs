@@ -1,4 +1,4 @@
-using Starsplit.Ui.Popups;
+using Starsplit.Net;
 
 namespace Starsplit.Tests.Lobby;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Starsplit.Autopilot;
 using Starsplit.Battle;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Tests.Battle;
-using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Lobby;

@@ -1,5 +1,5 @@
+using Starsplit.Art.Audio;
 using Starsplit.Core;
-using Starsplit.Ui;
 using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
 

@@ -2,7 +2,7 @@ using System.Threading;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
-using Starsplit.Util;
+using Starsplit.Net;
 
 namespace Starsplit.Tests.Net;
 

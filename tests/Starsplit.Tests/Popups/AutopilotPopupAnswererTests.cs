@@ -1,4 +1,4 @@
-using Starsplit.Battle.Autopilot;
+using Starsplit.Autopilot;
 using Starsplit.Core;
 
 namespace Starsplit.Tests.Popups;

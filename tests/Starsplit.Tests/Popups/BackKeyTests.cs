@@ -1,6 +1,6 @@
 using Starsplit.Core;
-using Starsplit.Ui;
-using Starsplit.Ui.Ads;
+using Starsplit.Platform;
+using Starsplit.Platform.Ads;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Popups;

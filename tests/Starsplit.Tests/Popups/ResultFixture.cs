@@ -7,7 +7,6 @@ using Starsplit.Protocol.Packets;
 using Starsplit.Scenes;
 using Starsplit.Tests.Battle;
 using Starsplit.Tests.Data;
-using Starsplit.Ui.Ads;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Popups;

@@ -1,5 +1,5 @@
-using Starsplit.Battle.Hud;
 using Starsplit.Core;
+using Starsplit.Ui.Lobby;
 using Starsplit.Ui.Popups;
 using Starsplit.Util;
 

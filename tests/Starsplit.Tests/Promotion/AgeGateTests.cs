@@ -4,8 +4,8 @@ using Larkwell.Qo;
 using Starsplit.Data;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Platform;
 using Starsplit.Scenes;
-using Starsplit.Ui;
 using static Starsplit.Tests.Promotion.QoFixture;
 
 namespace Starsplit.Tests.Promotion;
@@ -127,7 +127,7 @@ public sealed class AgeGateTests
         using var run = new QoFixture();
         if (answer == "no answer")
         {
-            Starsplit.Util.QoServices.FamilyPolicyHost = null;
+            Starsplit.Net.QoServices.FamilyPolicyHost = null;
         }
 
         var gate = Start(run, code: null, body: answer);

@@ -1,7 +1,8 @@
 using QoXPM;
+using Starsplit.Autopilot;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
-using Starsplit.Engine.UI;
+using Starsplit.Platform;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;
 using static Starsplit.Tests.Promotion.QoFixture;
@@ -60,7 +61,7 @@ public sealed class FrontPopupTests
     {
         using var run = new QoFixture();
         Promotion(run, servePopup: true);
-        var front = new SceneObject("Front").AddComponent<CrossPromotionFrontPopup>(f => f.Autoplay = true);
+        var front = new SceneObject("Front").AddComponent<CrossPromotionFrontPopup>(f => f.pilotClose = PilotActions.Close);
         run.Host.Step(2);
         EventManager.Instance.DispatchEvent(EVENT_TYPE.ON_START_GAME, front, null);
         run.Host.Step(2);

@@ -1,6 +1,6 @@
-using System.Threading;
 using System.Diagnostics;
 using System.Numerics;
+using System.Threading;
 using QoXPM;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
@@ -8,8 +8,8 @@ using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
 using Starsplit.Scenes;
-using Starsplit.Util;
 
 namespace Starsplit.Tests.Promotion;
 

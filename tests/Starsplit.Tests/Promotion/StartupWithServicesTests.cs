@@ -4,15 +4,15 @@ using System.Threading;
 using Larkwell.Qo;
 using QoXPM;
 using Starsplit.Engine.Backend;
-using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
+using Starsplit.Platform;
 using Starsplit.Scenes;
 using Starsplit.Server;
 using Starsplit.Tests.Data;
-using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Tests.Promotion;

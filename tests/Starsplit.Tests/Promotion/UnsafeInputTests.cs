@@ -1,4 +1,5 @@
 using QoXPM;
+using Starsplit.Net;
 using Starsplit.Util;
 using static Starsplit.Tests.Promotion.QoFixture;
 

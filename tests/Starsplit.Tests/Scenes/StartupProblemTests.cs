@@ -5,10 +5,10 @@ using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.UI;
-using Starsplit.Scenes;
 using Starsplit.Tests.Data;
 using Starsplit.Tests.Net;
 using Starsplit.Ui;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Scenes;
 

@@ -4,6 +4,7 @@ using Starsplit.Scenes;
 using Starsplit.Server;
 using Starsplit.Tests.Net;
 using Starsplit.Ui;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Scenes;
 

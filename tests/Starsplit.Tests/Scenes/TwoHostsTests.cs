@@ -4,6 +4,7 @@ using Starsplit.Data;
 using Starsplit.Engine.Loop;
 using Starsplit.Tests.Data;
 using Starsplit.Ui;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Scenes;
 

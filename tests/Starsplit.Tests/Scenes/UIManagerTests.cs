@@ -4,6 +4,7 @@ using Starsplit.Net;
 using Starsplit.Tests.Data;
 using Starsplit.Tests.Net;
 using Starsplit.Ui;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Scenes;
 

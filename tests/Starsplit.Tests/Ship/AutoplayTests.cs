@@ -1,4 +1,4 @@
-using Starsplit.Battle.Autopilot;
+using Starsplit.Autopilot;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Starsplit.Battle;
-using Starsplit.Battle.Ship;
 using Starsplit.Core;
 using Starsplit.Data;
+using Starsplit.Engine.Core;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.UI;
-using Starsplit.Engine.Core;
+using Starsplit.Platform;
 using Starsplit.Scenes;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;

@@ -1,5 +1,5 @@
+using Starsplit.Autopilot;
 using Starsplit.Battle;
-using Starsplit.Battle.Autopilot;
 using Starsplit.Battle.Ship;
 using Starsplit.Core;
 using Starsplit.Data;
@@ -9,6 +9,7 @@ using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Scenes;
 using Starsplit.Tests.Data;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Ship;
 

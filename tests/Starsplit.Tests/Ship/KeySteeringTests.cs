@@ -2,9 +2,9 @@ using System.Numerics;
 using Starsplit.Battle.Ship;
 using Starsplit.Core;
 using Starsplit.Data;
-using Starsplit.Engine.Input;
 using Starsplit.Engine.Core;
-using Starsplit.Ui;
+using Starsplit.Engine.Input;
+using Starsplit.Platform;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Ship;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Starsplit.Battle;
 using Starsplit.Battle.Ship;
 using Starsplit.Core;
+using Starsplit.Data;
 using Starsplit.Protocol.GameData;
 
 namespace Starsplit.Tests.Ship;

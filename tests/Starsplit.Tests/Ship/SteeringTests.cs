@@ -1,9 +1,9 @@
 using System.Numerics;
 using Starsplit.Battle.Ship;
 using Starsplit.Core;
-using Starsplit.Ui.Popups;
 using Starsplit.Data;
-using Starsplit.Ui.Ads;
+using Starsplit.Platform.Ads;
+using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Ship;
 

@@ -1,5 +1,5 @@
+using Starsplit.Autopilot;
 using Starsplit.Battle;
-using Starsplit.Battle.Autopilot;
 using Starsplit.Battle.Ship;
 using Starsplit.Core;
 using Starsplit.Engine.Core;

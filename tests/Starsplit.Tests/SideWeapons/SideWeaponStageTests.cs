@@ -1,5 +1,5 @@
+using Starsplit.Autopilot;
 using Starsplit.Battle;
-using Starsplit.Battle.Autopilot;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;

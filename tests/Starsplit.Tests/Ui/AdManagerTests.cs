@@ -1,7 +1,5 @@
-using System.Numerics;
 using Starsplit.Engine.UI;
 using Starsplit.Platform.Ads;
-using Starsplit.Ui.Ads;
 using Starsplit.Ui.Popups;
 
 namespace Starsplit.Tests.Ui;

@@ -1,9 +1,9 @@
 using Starsplit.Engine.Platform.Testing;
 using Starsplit.Engine.Rendering;
-using Starsplit.Scenes;
 using Starsplit.Tests.Scenes;
 using Starsplit.Ui;
 using Starsplit.Ui.Popups;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Ui;
 

@@ -4,7 +4,7 @@ using Starsplit.Engine.Rendering;
 using Starsplit.Scenes;
 using Starsplit.Tests.Scenes;
 using Starsplit.Ui;
-using Xunit;
+using Starsplit.Util;
 
 namespace Starsplit.Tests.Ui;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Starsplit.Core;
-using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Tests.Ui;
 

@@ -1,10 +1,10 @@
+using Starsplit.Battle;
 using Starsplit.Data;
 using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Desktop;
 using Starsplit.Engine.Platform.Testing;
-using Starsplit.Ui;
 
 namespace Starsplit.Tests.Ui;
 

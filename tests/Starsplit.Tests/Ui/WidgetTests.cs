@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Tests.Ui;
 

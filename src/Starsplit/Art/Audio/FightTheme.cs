@@ -1,6 +1,5 @@
 using System.Text;
 using Starsplit.Engine.Audio;
-using Starsplit.Ui;
 
 namespace Starsplit.Art.Audio;
 

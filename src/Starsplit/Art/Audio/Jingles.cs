@@ -1,5 +1,4 @@
 using Starsplit.Engine.Audio;
-using Starsplit.Ui;
 
 namespace Starsplit.Art.Audio;
 

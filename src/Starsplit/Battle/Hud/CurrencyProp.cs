@@ -1,9 +1,9 @@
 using System.Numerics;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Tweening;
 using Starsplit.Engine.UI;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle.Hud;
 

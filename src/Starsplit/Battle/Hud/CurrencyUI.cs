@@ -1,7 +1,7 @@
 using System.Numerics;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Battle.Hud;
 

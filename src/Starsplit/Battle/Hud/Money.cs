@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle.Hud;
 

@@ -4,7 +4,7 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Tweening;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Battle.Hud;
 

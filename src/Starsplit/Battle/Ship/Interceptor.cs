@@ -1,11 +1,11 @@
 using System.Numerics;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
-using Starsplit.Ui;
 using Starsplit.Util;
 
 namespace Starsplit.Battle.Ship;

@@ -2,8 +2,7 @@ using System.Numerics;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Input;
-using Starsplit.Ui;
-using Starsplit.Ui.Popups;
+using Starsplit.Platform;
 
 namespace Starsplit.Battle.Ship;
 
@@ -19,6 +18,9 @@ public sealed class KeySteering : Component
     public const float DragPerTick = 31f;
 
     public const float ReferenceWidth = 1080f;
+
+    /// <summary>Whether a popup is showing, which takes the keys (set by the scene).</summary>
+    public Func<bool> popupShowing = () => false;
 
     private SwipeArea swipe = null!;
     private bool steering;
@@ -76,5 +78,5 @@ public sealed class KeySteering : Component
     }
 
     // A popup takes the keys; so does the age gate, which nothing under it may start a stage through.
-    private static bool Blocked() => AgeGateBlock.IsBlocking || (PopupManager.HasInstance && PopupManager.Instance.IsOpenPopupNow());
+    private bool Blocked() => AgeGateBlock.IsBlocking || popupShowing();
 }

@@ -1,9 +1,9 @@
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Physics;
-using Starsplit.Ui;
 
 namespace Starsplit.Battle.Ship;
 

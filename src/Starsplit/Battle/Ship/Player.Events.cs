@@ -1,11 +1,11 @@
 using System.Collections;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
-using Starsplit.Ui;
-using Starsplit.Ui.Ads;
+using Starsplit.Platform.Ads;
 
 namespace Starsplit.Battle.Ship;
 

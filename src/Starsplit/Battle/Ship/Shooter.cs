@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Starsplit.Core;
+using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Routines;

@@ -3,7 +3,6 @@ using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Popups;
 
 namespace Starsplit.Battle.Ship;
 
@@ -24,6 +23,9 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
     public bool flagFirst;
     public bool interaction;
     public Vector2 lastTouched;
+
+    /// <summary>What a touch short of the entry fee does (the scene opens the token exchange).</summary>
+    public Action shortOfTokens = () => { };
 
     /// <summary>A pointer drag on the area is under way.</summary>
     public bool Dragging { get; private set; }
@@ -80,7 +82,7 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
         }
         else if (PlayerDataManager.Instance.GetToken() < EntryFee)
         {
-            PopupChargeCurrency.OpenFor(CURRENCY_TYPE.TOKEN);
+            shortOfTokens();
         }
         else
         {

@@ -1,4 +1,4 @@
-using Starsplit.Ui;
+using Starsplit.Art.Audio;
 
 namespace Starsplit.Battle.Ship;
 

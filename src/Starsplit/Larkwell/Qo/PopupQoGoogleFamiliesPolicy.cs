@@ -7,6 +7,7 @@ using Starsplit.Engine.Core;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
 using Starsplit.Util;
 
 namespace Larkwell.Qo;

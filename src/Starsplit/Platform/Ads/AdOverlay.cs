@@ -8,7 +8,7 @@ namespace Starsplit.Platform.Ads;
 /// The stand-in's full-screen "video": a promotion card with a moving starfield and a
 /// countdown. Everything runs on real time, as the engine is paused while it shows. It
 /// ends when the countdown runs out; the close button (or the back key, through
-/// <see cref="Ui.BackKeyDispatcher"/>) closes it at any time.
+/// <see cref="BackKeyDispatcher"/>) closes it at any time.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -58,7 +58,7 @@ public sealed class AdOverlay : Component
         Closed?.Invoke();
     }
 
-    protected override void OnCreated() => _ = Ui.BackKeyDispatcher.Instance;
+    protected override void OnCreated() => _ = BackKeyDispatcher.Instance;
 
     internal void AddStar(RectTransform star, float speed) => stars.Add((star, speed));
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.UI;

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Starsplit.Art;
 using Starsplit.Core;
+using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;

@@ -3,6 +3,7 @@ using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
+using Starsplit.Net;
 using Starsplit.Ui.Lobby;
 using Starsplit.Util;
 

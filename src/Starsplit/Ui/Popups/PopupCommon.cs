@@ -1,5 +1,5 @@
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Widgets;
+using Starsplit.Widgets;
 
 namespace Starsplit.Ui.Popups;
 

@@ -7,7 +7,7 @@ using Starsplit.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.Tweening;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Ads;
+using Starsplit.Platform.Ads;
 
 namespace Starsplit.Ui.Popups;
 

@@ -3,8 +3,8 @@ using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.UI;
-using Starsplit.Scenes;
-using Starsplit.Ui.Widgets;
+using Starsplit.Platform;
+using Starsplit.Widgets;
 
 namespace Starsplit.Ui.Popups;
 
@@ -13,12 +13,15 @@ namespace Starsplit.Ui.Popups;
 /// popup. Open a popup by kind with up to three actions; <see cref="Close"/> always pops the
 /// top. Without a layer set in the scene the manager builds its own (<see cref="PopupLayer"/>).
 /// </summary>
-public sealed class PopupManager : MonoSingleton<PopupManager>
+public sealed class PopupManager : MonoSingleton<PopupManager>, IPopupStack
 {
     public bool IsActive;
 
-    /// <summary>Builds the catalogue under the manager; <see cref="PopupCatalogue.Build"/> unless the scene sets another.</summary>
+    /// <summary>Builds the catalogue under the manager; <see cref="DefaultCatalogue"/> unless the scene sets another.</summary>
     public Func<SceneObject, PopupList>? PopupListTemplate;
+
+    /// <summary>The game's catalogue of popup templates, handed over by the scene data once, as the game's code loads.</summary>
+    internal static Func<SceneObject, PopupList>? DefaultCatalogue { get; set; }
 
     public PopupList m_PopupList = null!;
     public PopupType CurrentPopupType = PopupType.PopupNone;
@@ -211,10 +214,11 @@ public sealed class PopupManager : MonoSingleton<PopupManager>
         {
             PopupLayer.Build(this);
         }
-        m_PopupList = (PopupListTemplate ?? PopupCatalogue.Build)(SceneObject);
+        var catalogue = PopupListTemplate ?? DefaultCatalogue ?? throw new InvalidOperationException("No popup catalogue is registered.");
+        m_PopupList = catalogue(SceneObject);
         EventTriggerBackBlocking.Pressed += OnPressBlocker;
         base.OnCreated();
-        _ = BackKeyDispatcher.Instance;
+        BackKeyDispatcher.Instance.SetPopups(this);
     }
 
     protected override void OnFirstTick()

@@ -3,7 +3,7 @@ using System.Globalization;
 using Starsplit.Core;
 using Starsplit.Engine.Routines;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Ads;
+using Starsplit.Platform.Ads;
 
 namespace Starsplit.Ui.Popups;
 

@@ -3,7 +3,7 @@ using Starsplit.Battle.Hud;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.UI;
-using Starsplit.Ui.Ads;
+using Starsplit.Platform.Ads;
 
 namespace Starsplit.Ui.Popups;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;

@@ -1,3 +1,5 @@
+using Starsplit.Net;
+
 namespace Starsplit.Ui.Popups;
 
 /// <summary>Reports exchanges nowhere (no server in this run).</summary>

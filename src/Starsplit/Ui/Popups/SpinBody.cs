@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Starsplit.Art.Audio;
 using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Routines;

@@ -1,7 +1,0 @@
-namespace Starsplit.Ui;
-
-/// <summary>Effects played by index through <see cref="SoundSFX"/>.</summary>
-public enum SFXIndex
-{
-    Blank = 0,
-}
