@@ -76,30 +76,20 @@ public sealed class StageLogTests
     {
         var writer = new StringWriter();
         using var host = new GameHost(new NullBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 5 }, TextWriter.Null);
-        try
-        {
-            string packaged = File.ReadAllText(Path.Combine(ContentPaths.Content(), SpecDataPacker.PackagedName));
-            ((MemoryResources)host.Platform.Resources).AddText(SpecDataPacker.PackagedName, packaged);
-            StarsplitGame.Boot(host, new GameOptions { Autoplay = true, StageLog = asked ? writer : null });
+        string packaged = File.ReadAllText(Path.Combine(ContentPaths.Content(), SpecDataPacker.PackagedName));
+        ((MemoryResources)host.Platform.Resources).AddText(SpecDataPacker.PackagedName, packaged);
+        StarsplitGame.Boot(host, new GameOptions { Autoplay = true, StageLog = asked ? writer : null });
 
-            for (int second = 0; second < 120 && host.Scenes.FindComponent<StageTally>() is not { cleared: > 0 }; second++)
-            {
-                host.Step(50);
-            }
-            // The result popup pays a few seconds after the clearing kill.
-            host.Step(50 * 10);
-
-            Assert.Equal(asked, host.Scenes.FindComponent<StageLog>() is not null);
-            Assert.Equal(asked ? 1 : 0, writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
-            Assert.Equal(0, host.Faults.Count);
-        }
-        finally
+        for (int second = 0; second < 120 && host.Scenes.FindComponent<StageTally>() is not { cleared: > 0 }; second++)
         {
-            PlayerDataManager.gamePlayData = null;
-            World.currentStage = null;
-            TimeScaler.Stop();
-            DB.ResetAll();
+            host.Step(50);
         }
+        // The result popup pays a few seconds after the clearing kill.
+        host.Step(50 * 10);
+
+        Assert.Equal(asked, host.Scenes.FindComponent<StageLog>() is not null);
+        Assert.Equal(asked ? 1 : 0, writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(0, host.Faults.Count);
     }
 
     [Theory]

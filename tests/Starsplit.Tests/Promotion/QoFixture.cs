@@ -44,12 +44,6 @@ internal sealed class QoFixture : IDisposable
         var device = new FixedDeviceInfo(DataFolder, language: language);
         var doubles = PlatformServices.CreateTestDoubles(DataFolder);
         previousStart?.Host.Dispose();
-        QoServices.Reset();
-        QoServices.Handler = Services;
-        QoServices.CrossPromotionHost = ServiceHost;
-        QoServices.FamilyPolicyHost = ServiceHost;
-        QoSetup.Autoplay = false;
-        QoCrossPromotion.Log = Log;
         Host = new GameHost(new NullBackend(), new PlatformServices
         {
             Preferences = Preferences,
@@ -60,6 +54,10 @@ internal sealed class QoFixture : IDisposable
             Resources = doubles.Resources,
             Clock = Clock,
         }, new HostOptions { Seed = 1, PauseOnFocusLoss = false }, Log);
+        QoServices.Handler = Services;
+        QoServices.CrossPromotionHost = ServiceHost;
+        QoServices.FamilyPolicyHost = ServiceHost;
+        QoCrossPromotion.Log = Log;
         Host.Input.Override = true;
         Host.Input.SetPointer(Away, false);
     }
@@ -162,8 +160,6 @@ internal sealed class QoFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        QoServices.Reset();
-        QoCrossPromotion.Log = Console.Error;
         if (ownsFolder && Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);

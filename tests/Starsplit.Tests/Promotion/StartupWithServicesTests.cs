@@ -32,7 +32,6 @@ public sealed class StartupWithServicesTests : IDisposable
 
     public void Dispose()
     {
-        QoServices.Reset();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (Directory.Exists(root))
         {
@@ -97,8 +96,6 @@ public sealed class StartupWithServicesTests : IDisposable
 
     private Run Boot(EmbeddedServer server)
     {
-        QoServices.Reset();
-        QoServices.Handler = network;
         var doubles = PlatformServices.CreateTestDoubles(Path.Combine(root, "device"));
         var host = new GameHost(new NullBackend(), new PlatformServices
         {
@@ -110,6 +107,7 @@ public sealed class StartupWithServicesTests : IDisposable
             Resources = doubles.Resources,
             Clock = doubles.Clock,
         }, new HostOptions { Seed = 1, PauseOnFocusLoss = false }, TextWriter.Null);
+        QoServices.Handler = network;
         host.Input.Override = true;
         host.Input.SetPointer(QoFixture.Away, false);
         StarsplitGame.Boot(host, new GameOptions { ServerUrl = server.BaseAddress.ToString() });
