@@ -9,8 +9,6 @@ using Starsplit.Util;
 namespace Starsplit.Desktop.Tests;
 
 /// <summary>Recorded runs played back by the desktop app, and replay files it must refuse.</summary>
-// The runs are recorded in this process, where the game keeps state in shared fields.
-[Collection(SerialCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private const int Frames = 20_000;
@@ -206,7 +204,6 @@ public sealed class ReplayTests : IDisposable
             host.Run(frames, () => inject(host));
             line = game.Summary.ToLine(host, 1);
         }
-        InProcessGame.ResetStatics();
         recording.Save(file, line, BuildHash.Compute(ContentResources.DefaultFolder));
         return line;
     }

@@ -81,6 +81,9 @@ public sealed class GameHost : IDisposable
     public RenderSystem Rendering { get; } = new();
     public SoundManager Sound { get; }
 
+    /// <summary>State the game keeps per host (see <see cref="HostServices"/>), dropped when the host is disposed.</summary>
+    public HostServices Services { get; } = new();
+
     public bool IsPaused => pauseCount > 0;
 
     /// <summary>Carries out the frame's named actions (<see cref="InputSystem.Actions"/>) at the start of the frame, in order.</summary>
@@ -111,6 +114,9 @@ public sealed class GameHost : IDisposable
     public void Resume() => pauseCount = Math.Max(0, pauseCount - 1);
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Makes this host <see cref="Current"/> on this thread or async flow (running a frame does too).</summary>
+    public void MakeCurrent() => Current = this;
 
     /// <summary>Runs frames of exactly one physics step each (tests, headless).</summary>
     public void Step(int frames = 1)
@@ -209,6 +215,7 @@ public sealed class GameHost : IDisposable
     {
         RaiseQuitting();
         Backend.Dispose();
+        Services.Dispose();
         if (Current == this)
         {
             Current = null;

@@ -13,11 +13,15 @@ public sealed class PlatformServices
     public required IResourceProvider Resources { get; init; }
     public required IClock Clock { get; init; }
 
-    /// <summary>In-memory stand-ins for every service.</summary>
+    /// <summary>
+    /// In-memory stand-ins for every service. Without <paramref name="dataFolder"/> the device's
+    /// data folder is a new one under the temporary folder (made only when written), so two sets
+    /// never share a file.
+    /// </summary>
     public static PlatformServices CreateTestDoubles(string? dataFolder = null) => new()
     {
         Preferences = new MemoryPreferenceStore(),
-        Device = new FixedDeviceInfo(dataFolder ?? Path.Combine(Path.GetTempPath(), "starsplit-test")),
+        Device = new FixedDeviceInfo(dataFolder ?? Path.Combine(Path.GetTempPath(), "starsplit-test", Guid.NewGuid().ToString("N"))),
         Links = new RecordingLinkOpener(),
         Clipboard = new MemoryClipboard(),
         Vibrator = new RecordingVibrator(),

@@ -24,15 +24,13 @@ public sealed class EnemySpawner : Component, IBuffTarget
     private const float AboveTop = 0.1f;
     private const float WaveSpreadOfHalfWidth = 0.5f;
 
-    private static int _indexOrder;
-
     public BuffList buffList = new();
 
     /// <summary>The shared draw-order counter; it returns to 0 whenever it would pass 100.</summary>
     public static int indexOrder
     {
-        get => _indexOrder;
-        set => _indexOrder = value > MaxIndexOrder ? 0 : value;
+        get => HostOwned.indexOrder;
+        set => HostOwned.indexOrder = value > MaxIndexOrder ? 0 : value;
     }
 
     /// <summary>The template of an enemy type (1 to 6).</summary>
@@ -90,5 +88,13 @@ public sealed class EnemySpawner : Component, IBuffTarget
         var view = Host.Rendering.View;
         float size = camera.OrthographicSize;
         return (new Vector3(0f, size + AboveTop, 0f), size * view.Width / view.Height * WaveSpreadOfHalfWidth);
+    }
+
+    private static EnemySpawnerState HostOwned => HostState.Get<EnemySpawnerState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class EnemySpawnerState
+    {
+        public int indexOrder;
     }
 }

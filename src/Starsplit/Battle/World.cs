@@ -31,10 +31,18 @@ public sealed partial class World : Component
     private static readonly Vector3 PlayerStart = new(0f, -1f, 0f);
 
     /// <summary>The stage of the running game.</summary>
-    public static Stage? currentStage;
+    public static Stage? currentStage
+    {
+        get => HostOwned.currentStage;
+        set => HostOwned.currentStage = value;
+    }
 
     /// <summary>Money banked during the current stage.</summary>
-    public static int earned;
+    public static int earned
+    {
+        get => HostOwned.earned;
+        set => HostOwned.earned = value;
+    }
 
     /// <summary>Menu music, then fight music (clip names).</summary>
     public string[] bgm = [SoundName.lobby_loop_bgm, SoundName.ingame_loop_bgm];
@@ -296,4 +304,13 @@ public sealed partial class World : Component
     }
 
     private void Dispatch(EVENT_TYPE eventType, object? param = null) => Events.DispatchEvent(eventType, this, param);
+
+    private static WorldState HostOwned => HostState.Get<WorldState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class WorldState
+    {
+        public Stage? currentStage;
+        public int earned;
+    }
 }

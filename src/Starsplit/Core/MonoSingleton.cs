@@ -4,44 +4,47 @@ using Starsplit.Engine.Loop;
 namespace Starsplit.Core;
 
 /// <summary>
-/// Base of scene components of which one instance serves the whole program. The most recently
-/// created instance is the answer; without one, a loaded scene's active T is used, else a new
-/// persistent object that survives scene changes is made.
+/// Base of scene components of which one instance serves a game host. The most recently created
+/// instance of the current host is the answer; without one, a loaded scene's active T is used,
+/// else a new persistent object that survives scene changes is made. Each host keeps its own.
 /// </summary>
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
 {
-    protected static T? _instance;
-
     public static T Instance
     {
         get
         {
-            var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
-            if (IsPresent(_instance, host))
+            var host = HostState.Host;
+            var slot = host.Services.Get<Slot>();
+            if (IsPresent(slot.instance, host))
             {
-                return _instance!;
+                return slot.instance!;
             }
             var found = host.Scenes.FindComponent<T>();
             if (found is not null)
             {
-                _instance = found;
+                slot.instance = found;
                 return found;
             }
             var obj = new SceneObject(typeof(T).Name, null, host);
             obj.MarkPersistent();
             var created = obj.AddComponent<T>();
-            _instance = created;
+            slot.instance = created;
             return created;
         }
     }
 
-    /// <summary>Whether a live instance is stored, without creating one.</summary>
-    public static bool HasInstance => GameHost.Current is { } host && IsPresent(_instance, host);
+    /// <summary>Whether the current host holds a live instance, without creating one.</summary>
+    public static bool HasInstance => GameHost.Current is { } host && IsPresent(host.Services.Find<Slot>()?.instance, host);
 
-    /// <summary>Stores this instance as the answer; a derived class that overrides it calls the base first.</summary>
-    protected override void OnCreated() => _instance = (T)this;
+    /// <summary>Stores this instance as its host's answer; a derived class that overrides it calls the base first.</summary>
+    protected override void OnCreated() => Host.Services.Get<Slot>().instance = (T)this;
 
-    // An instance of a disposed host (an earlier test, an earlier run) counts as absent too.
     private static bool IsPresent(T? instance, GameHost host) =>
         instance is not null && !instance.IsDestroyed && instance.Host == host && !instance.SceneObject.IsDestroyed;
+
+    private sealed class Slot
+    {
+        public T? instance;
+    }
 }

@@ -1,9 +1,8 @@
 namespace Starsplit.Core;
 
-/// <summary>One shared instance of a plain class, made on first use.</summary>
+/// <summary>One instance of a plain class per game host, made on first use and dropped with the host.</summary>
 public abstract class Singleton<T> where T : class, new()
 {
-    protected static T? s_Instance;
-
-    public static T Instance => s_Instance ??= new T();
+    /// <summary>The current host's instance (see <see cref="HostState"/> for the rule without a host).</summary>
+    public static T Instance => HostState.Get<T>();
 }

@@ -7,7 +7,11 @@ public static class TimeScaler
     public const float Slow = 0.1f;
     public const float Frozen = 0f;
 
-    public static float scale = Frozen;
+    public static float scale
+    {
+        get => HostOwned.scale;
+        set => HostOwned.scale = value;
+    }
 
     public static float GetScale() => scale;
 
@@ -32,4 +36,12 @@ public static class TimeScaler
     public static void Stop() => scale = Frozen;
 
     public static void Resume() => scale = Normal;
+
+    private static TimeScalerState HostOwned => HostState.Get<TimeScalerState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class TimeScalerState
+    {
+        public float scale = Frozen;
+    }
 }

@@ -6,7 +6,11 @@ namespace Starsplit.Data;
 /// <summary>One buff per item row, in table order; rebuilt whenever the item table is installed.</summary>
 public static class BuffTable
 {
-    public static Buff[] buffs = [];
+    public static Buff[] buffs
+    {
+        get => HostOwned.buffs;
+        set => HostOwned.buffs = value;
+    }
 
     /// <summary>Rebuilds <see cref="buffs"/> from the installed item table (empty when there is none).</summary>
     public static void Init()
@@ -28,5 +32,13 @@ public static class BuffTable
             throw new InvalidOperationException("No item rows are installed; an item drop needs at least one.");
         }
         return buffs[GameRandom.Range(0, buffs.Length)];
+    }
+
+    private static BuffTableState HostOwned => HostState.Get<BuffTableState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class BuffTableState
+    {
+        public Buff[] buffs = [];
     }
 }

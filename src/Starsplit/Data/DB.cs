@@ -1,3 +1,4 @@
+using Starsplit.Core;
 using Starsplit.Protocol.GameData;
 using Starsplit.Protocol.Packets;
 
@@ -10,18 +11,71 @@ namespace Starsplit.Data;
 /// </summary>
 public static class DB
 {
-    public static ResPacketOptionSpecDataList? optionDB;
-    public static ResPacketEnemySpecDataList? enemyDB;
-    public static ResPacketBulletSpecDataList? bulletDB;
-    public static ResPacketWeaponSpecDataList? weaponDB;
-    public static ResPacketItemSpecDataList? itemDB;
-    public static ResPacketWaveSpecDataList? waveDB;
-    public static ResPacketStageSpecDataList? stageDB;
+    public static ResPacketOptionSpecDataList? optionDB
+    {
+        get => HostOwned.optionDB;
+        set => HostOwned.optionDB = value;
+    }
 
-    public static EnemyTableData?[] enemyTableDataArray = [];
-    public static WaveTableData[] waveTableDataArray = [];
-    public static Wave?[] waveArray = [];
-    public static StageTableData?[] stageTableDataArray = [];
+    public static ResPacketEnemySpecDataList? enemyDB
+    {
+        get => HostOwned.enemyDB;
+        set => HostOwned.enemyDB = value;
+    }
+
+    public static ResPacketBulletSpecDataList? bulletDB
+    {
+        get => HostOwned.bulletDB;
+        set => HostOwned.bulletDB = value;
+    }
+
+    public static ResPacketWeaponSpecDataList? weaponDB
+    {
+        get => HostOwned.weaponDB;
+        set => HostOwned.weaponDB = value;
+    }
+
+    public static ResPacketItemSpecDataList? itemDB
+    {
+        get => HostOwned.itemDB;
+        set => HostOwned.itemDB = value;
+    }
+
+    public static ResPacketWaveSpecDataList? waveDB
+    {
+        get => HostOwned.waveDB;
+        set => HostOwned.waveDB = value;
+    }
+
+    public static ResPacketStageSpecDataList? stageDB
+    {
+        get => HostOwned.stageDB;
+        set => HostOwned.stageDB = value;
+    }
+
+    public static EnemyTableData?[] enemyTableDataArray
+    {
+        get => HostOwned.enemyTableDataArray;
+        set => HostOwned.enemyTableDataArray = value;
+    }
+
+    public static WaveTableData[] waveTableDataArray
+    {
+        get => HostOwned.waveTableDataArray;
+        set => HostOwned.waveTableDataArray = value;
+    }
+
+    public static Wave?[] waveArray
+    {
+        get => HostOwned.waveArray;
+        set => HostOwned.waveArray = value;
+    }
+
+    public static StageTableData?[] stageTableDataArray
+    {
+        get => HostOwned.stageTableDataArray;
+        set => HostOwned.stageTableDataArray = value;
+    }
 
     /// <summary>Value of the first option named exactly <paramref name="key"/>; a missing key throws.</summary>
     public static float GetOptionValue(string key)
@@ -200,5 +254,23 @@ public static class DB
                 $"There is no {what} {index}; the table holds {Math.Max(slots.Length - 1, 0)}.");
         }
         return slots[index];
+    }
+
+    private static Tables HostOwned => HostState.Get<Tables>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class Tables
+    {
+        public ResPacketOptionSpecDataList? optionDB;
+        public ResPacketEnemySpecDataList? enemyDB;
+        public ResPacketBulletSpecDataList? bulletDB;
+        public ResPacketWeaponSpecDataList? weaponDB;
+        public ResPacketItemSpecDataList? itemDB;
+        public ResPacketWaveSpecDataList? waveDB;
+        public ResPacketStageSpecDataList? stageDB;
+        public EnemyTableData?[] enemyTableDataArray = [];
+        public WaveTableData[] waveTableDataArray = [];
+        public Wave?[] waveArray = [];
+        public StageTableData?[] stageTableDataArray = [];
     }
 }

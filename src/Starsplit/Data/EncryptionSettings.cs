@@ -10,7 +10,7 @@ public static class EncryptionSettings
     public const string DefaultKey = "Jt7RkNp2VsYc4LbE";
     public const string EnvironmentVariable = "STARSPLIT_CRK";
 
-    public static string crk { get; set; } = FromEnvironment();
+    public static string crk { get; } = FromEnvironment();
 
     private static string FromEnvironment()
     {

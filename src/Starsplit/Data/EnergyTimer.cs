@@ -18,7 +18,7 @@ namespace Starsplit.Data;
 public sealed class EnergyTimer : Component
 {
     /// <summary>Seconds per token.</summary>
-    public static int chargeDelay = 300;
+    public static readonly int chargeDelay = 300;
 
     public bool firstStart;
     public RoutineHandle? chargeRoutine;

@@ -10,10 +10,18 @@ public sealed partial class PlayerDataManager
     public const string KeyDevice = "Device";
 
     /// <summary>The bearer token of this run; null until read or received.</summary>
-    public static string? client_token;
+    public static string? client_token
+    {
+        get => HostOwned.client_token;
+        set => HostOwned.client_token = value;
+    }
 
     /// <summary>The device identifier, cached; empty until first asked for.</summary>
-    public static string deviceID = "";
+    public static string deviceID
+    {
+        get => HostOwned.deviceID;
+        set => HostOwned.deviceID = value;
+    }
 
     private LoginSession? session;
 

@@ -16,7 +16,11 @@ public sealed partial class PlayerDataManager
     private ProgressStore? store;
 
     /// <summary>Where warnings about unreadable stored values go.</summary>
-    public static TextWriter Log { get; set; } = Console.Error;
+    public static TextWriter Log
+    {
+        get => HostOwned.Log;
+        set => HostOwned.Log = value;
+    }
 
     /// <summary>The encrypted progress in the preference store.</summary>
     public ProgressStore Store => store ??= new ProgressStore(this);

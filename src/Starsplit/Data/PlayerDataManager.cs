@@ -15,17 +15,21 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
     private const int PlayCountCap = 10;
 
     /// <summary>The loaded progress; null before the first load.</summary>
-    public static GamePlayData? gamePlayData;
+    public static GamePlayData? gamePlayData
+    {
+        get => HostOwned.gamePlayData;
+        set => HostOwned.gamePlayData = value;
+    }
 
     /// <summary>Set by the loading screen when its first animation has finished.</summary>
-    public static bool firstAnimEnded;
+    public static bool firstAnimEnded
+    {
+        get => HostOwned.firstAnimEnded;
+        set => HostOwned.firstAnimEnded = value;
+    }
 
     /// <summary>The text key of every stored progress value and of the game-data copies.</summary>
-    public static string crk
-    {
-        get => EncryptionSettings.crk;
-        set => EncryptionSettings.crk = value;
-    }
+    public static string crk => EncryptionSettings.crk;
 
     public bool IsOnSoundBGM { get; set; }
     public bool IsOnSoundEffect { get; set; }
@@ -178,5 +182,17 @@ public sealed partial class PlayerDataManager : MonoSingleton<PlayerDataManager>
             levels.Add(1);
         }
         return levels[index];
+    }
+
+    private static ProgressState HostOwned => HostState.Get<ProgressState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class ProgressState
+    {
+        public GamePlayData? gamePlayData;
+        public bool firstAnimEnded;
+        public string? client_token;
+        public string deviceID = "";
+        public TextWriter Log = Console.Error;
     }
 }

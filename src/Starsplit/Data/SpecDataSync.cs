@@ -1,5 +1,7 @@
 using System.Collections.Immutable;
 using System.Text.Json;
+using Starsplit.Battle;
+using Starsplit.Core;
 using Starsplit.Protocol.Packets;
 
 namespace Starsplit.Data;
@@ -24,7 +26,11 @@ public static class SpecDataSync
     public static readonly ImmutableArray<string> PackagedOrder = [.. SpecTables.CacheFillOrder.Select(table => table.Name)];
 
     /// <summary>Runs after an item table has been installed and the buff table rebuilt from it.</summary>
-    public static Action? OnTablesInstalled { get; set; }
+    public static Action? OnTablesInstalled
+    {
+        get => HostOwned.OnTablesInstalled;
+        set => HostOwned.OnTablesInstalled = value;
+    }
 
     public static string FindTableKey(string table_name) => table_name switch
     {
@@ -116,5 +122,13 @@ public static class SpecDataSync
             default:
                 throw new ArgumentException($"There is no game-data table named \"{table_name}\".", nameof(table_name));
         }
+    }
+
+    private static SpecDataSyncState HostOwned => HostState.Get<SpecDataSyncState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class SpecDataSyncState
+    {
+        public Action? OnTablesInstalled;
     }
 }

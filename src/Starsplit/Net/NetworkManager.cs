@@ -48,7 +48,11 @@ public sealed class NetworkManager : MonoSingleton<NetworkManager>
     public string token = "";
 
     /// <summary>Where warnings about failed commands and refused addresses go.</summary>
-    public static TextWriter Log { get; set; } = Console.Error;
+    public static TextWriter Log
+    {
+        get => HostOwned.Log;
+        set => HostOwned.Log = value;
+    }
 
     /// <summary>Whether commands are sent at all.</summary>
     public bool CanSend => !Offline && URL.Length > 0;
@@ -202,5 +206,13 @@ public sealed class NetworkManager : MonoSingleton<NetworkManager>
         public RoutineHandle? Sending;
         public RoutineHandle? TimeOut;
         public bool Ended;
+    }
+
+    private static NetworkManagerState HostOwned => HostState.Get<NetworkManagerState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class NetworkManagerState
+    {
+        public TextWriter Log = Console.Error;
     }
 }

@@ -1,9 +1,11 @@
+using Starsplit.Core;
+
 namespace Starsplit.Net;
 
 /// <summary>
 /// Where the two outside services of the cross-promotion and the age gate live, and the HTTP
 /// client their requests share. The game server stands in for both, so by default both point
-/// at it; without a host a request fails at once (the promotion stays off, the gate passes).
+/// at it; without a service host a request fails at once (the promotion stays off, the gate passes).
 /// </summary>
 public static class QoServices
 {
@@ -13,41 +15,43 @@ public static class QoServices
     /// <summary>The same time-out as the game's own requests.</summary>
     public static readonly TimeSpan DefaultTimeOut = TimeSpan.FromSeconds(10);
 
-    private static HttpClient? client;
-    private static HttpMessageHandler? handler;
-    private static TimeSpan timeOut = DefaultTimeOut;
-
     /// <summary>Base address of the cross-promotion service ("https://host/"); null: none.</summary>
-    public static string? CrossPromotionHost { get; set; }
+    public static string? CrossPromotionHost
+    {
+        get => HostOwned.crossPromotionHost;
+        set => HostOwned.crossPromotionHost = value;
+    }
 
     /// <summary>Base address of the common service that answers the family-policy question; null: none.</summary>
-    public static string? FamilyPolicyHost { get; set; }
+    public static string? FamilyPolicyHost
+    {
+        get => HostOwned.familyPolicyHost;
+        set => HostOwned.familyPolicyHost = value;
+    }
 
     public static TimeSpan TimeOut
     {
-        get => timeOut;
+        get => HostOwned.timeOut;
         set
         {
-            timeOut = value;
-            DropClient();
+            HostOwned.timeOut = value;
+            HostOwned.DropClient();
         }
     }
 
     /// <summary>The handler requests go through; null: the platform's own (tests pass theirs).</summary>
     public static HttpMessageHandler? Handler
     {
-        get => handler;
+        get => HostOwned.handler;
         set
         {
-            handler = value;
-            DropClient();
+            HostOwned.handler = value;
+            HostOwned.DropClient();
         }
     }
 
-    /// <summary>The client of every request and download of the two services.</summary>
-    public static HttpClient Client => client ??= handler is null
-        ? new HttpClient { Timeout = timeOut }
-        : new HttpClient(handler, disposeHandler: false) { Timeout = timeOut };
+    /// <summary>The client of every request and download of the two services, one per game host.</summary>
+    public static HttpClient Client => HostOwned.Client;
 
     /// <summary>Points the services that have no host yet at the game server; null (offline) leaves them.</summary>
     public static void UseGameServer(string? baseAddress)
@@ -71,19 +75,27 @@ public static class QoServices
         return new Uri(baseUri, path).ToString();
     }
 
-    /// <summary>Back to no hosts, the default time-out and the platform's handler.</summary>
-    public static void Reset()
-    {
-        CrossPromotionHost = null;
-        FamilyPolicyHost = null;
-        handler = null;
-        timeOut = DefaultTimeOut;
-        DropClient();
-    }
+    private static QoServicesState HostOwned => HostState.Get<QoServicesState>();
 
-    private static void DropClient()
+    // The host's addresses and client; its client is disposed with the host.
+    private sealed class QoServicesState : IDisposable
     {
-        client?.Dispose();
-        client = null;
+        public string? crossPromotionHost;
+        public string? familyPolicyHost;
+        public HttpMessageHandler? handler;
+        public TimeSpan timeOut = DefaultTimeOut;
+        private HttpClient? client;
+
+        public HttpClient Client => client ??= handler is null
+            ? new HttpClient { Timeout = timeOut }
+            : new HttpClient(handler, disposeHandler: false) { Timeout = timeOut };
+
+        public void DropClient()
+        {
+            client?.Dispose();
+            client = null;
+        }
+
+        public void Dispose() => DropClient();
     }
 }

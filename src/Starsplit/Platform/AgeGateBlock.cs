@@ -1,3 +1,4 @@
+using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Loop;
 
@@ -11,7 +12,11 @@ namespace Starsplit.Platform;
 /// </summary>
 public sealed class AgeGateBlock : Component
 {
-    private static AgeGateBlock? current;
+    private static AgeGateBlock? current
+    {
+        get => HostOwned.current;
+        set => HostOwned.current = value;
+    }
 
     /// <summary>An age gate of the running host is still undecided.</summary>
     public static bool IsBlocking =>
@@ -20,5 +25,13 @@ public sealed class AgeGateBlock : Component
     /// <summary>Removes the block (wired to the gate's accept event).</summary>
     public void Release() => SceneObject.Destroy();
 
-    protected override void OnCreated() => current = this;
+    protected override void OnCreated() => Host.Services.Get<AgeGateBlockState>().current = this;
+
+    private static AgeGateBlockState HostOwned => HostState.Get<AgeGateBlockState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class AgeGateBlockState
+    {
+        public AgeGateBlock? current;
+    }
 }

@@ -20,8 +20,6 @@ public sealed partial class QoCrossPromotion
     // The order in which places are loaded and downloaded.
     private static readonly QoXPMSource[] Places = [QoXPMSource.Icon, QoXPMSource.Banner, QoXPMSource.Popup];
 
-    private static int spriteSerial;
-
     private IPreferenceStore Preferences => Host.Platform.Preferences;
 
     private string Folder => Host.Platform.Device.PersistentDataPath;
@@ -198,7 +196,7 @@ public sealed partial class QoCrossPromotion
 
     private SpriteAsset Register(QoXPMSource source, PixelImage image)
     {
-        var name = $"QoXPM/{source}/{++spriteSerial}";
+        var name = $"QoXPM/{source}/{++HostOwned.spriteSerial}";
         return Host.Rendering.Sprites.Register(name, image.Width, image.Height, () => image);
     }
 

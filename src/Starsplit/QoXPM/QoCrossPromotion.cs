@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using Starsplit.Core;
 using Starsplit.Engine.Rendering;
 using Starsplit.Engine.Routines;
 using Starsplit.Net;
@@ -47,7 +48,11 @@ public sealed partial class QoCrossPromotion : MonoSingleton<QoCrossPromotion>
     public List<QoXPMSource> listEnableSource = new() { QoXPMSource.Banner, QoXPMSource.Popup };
 
     /// <summary>Where refused file names and failed writes are reported.</summary>
-    public static TextWriter Log { get; set; } = Console.Error;
+    public static TextWriter Log
+    {
+        get => HostOwned.Log;
+        set => HostOwned.Log = value;
+    }
 
     /// <summary>Sends the request; only the first call of a run does.</summary>
     public void LoadData()
@@ -173,5 +178,14 @@ public sealed partial class QoCrossPromotion : MonoSingleton<QoCrossPromotion>
         info.front_popup_name ??= "";
         info.banner_name ??= "";
         return read;
+    }
+
+    private static QoCrossPromotionState HostOwned => HostState.Get<QoCrossPromotionState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class QoCrossPromotionState
+    {
+        public TextWriter Log = Console.Error;
+        public int spriteSerial;
     }
 }

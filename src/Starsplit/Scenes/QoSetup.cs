@@ -1,5 +1,6 @@
 using QoXPM;
 using Starsplit.Autopilot;
+using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Net;
@@ -16,7 +17,11 @@ namespace Starsplit.Scenes;
 public static class QoSetup
 {
     /// <summary>The autoplay pilot answers the gate and closes the promotion popup.</summary>
-    public static bool Autoplay { get; set; }
+    public static bool Autoplay
+    {
+        get => HostOwned.Autoplay;
+        set => HostOwned.Autoplay = value;
+    }
 
     /// <summary>At boot: both services are stood in for by the game server, when there is one.</summary>
     public static void Configure(GameOptions options)
@@ -43,4 +48,12 @@ public static class QoSetup
     /// <summary>On the game scene's root, before the battle loop: the promotion popup of the first lobby.</summary>
     public static void BuildGame(SceneObject root) =>
         root.AddComponent<CrossPromotionFrontPopup>(p => p.pilotClose = Autoplay ? PilotActions.Close : null);
+
+    private static QoSetupState HostOwned => HostState.Get<QoSetupState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class QoSetupState
+    {
+        public bool Autoplay;
+    }
 }

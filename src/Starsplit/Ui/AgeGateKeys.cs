@@ -1,4 +1,5 @@
 using Larkwell.Qo;
+using Starsplit.Core;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Input;
 using Starsplit.Engine.Loop;
@@ -9,7 +10,11 @@ namespace Starsplit.Ui;
 /// <summary>The age panel from the keyboard: while it shows, typed digits go into the age field, and Enter, Space or a pad's A accept.</summary>
 public sealed class AgeGateKeys : Component
 {
-    private static AgeGateKeys? current;
+    private static AgeGateKeys? current
+    {
+        get => HostOwned.current;
+        set => HostOwned.current = value;
+    }
 
     public PopupQoGoogleFamiliesPolicy Gate = null!;
     public InputField AgeField = null!;
@@ -18,7 +23,7 @@ public sealed class AgeGateKeys : Component
     public static AgeGateKeys? Current =>
         current is { IsDestroyed: false } keys && keys.Host == GameHost.Current && !keys.SceneObject.IsDestroyed ? keys : null;
 
-    protected override void OnCreated() => current = this;
+    protected override void OnCreated() => Host.Services.Get<AgeGateKeysState>().current = this;
 
     protected override void FrameTick()
     {
@@ -34,5 +39,13 @@ public sealed class AgeGateKeys : Component
         {
             Gate.ButtonAccept.Press();
         }
+    }
+
+    private static AgeGateKeysState HostOwned => HostState.Get<AgeGateKeysState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class AgeGateKeysState
+    {
+        public AgeGateKeys? current;
     }
 }

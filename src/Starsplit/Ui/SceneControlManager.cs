@@ -39,7 +39,11 @@ public sealed class SceneControlManager : MonoSingleton<SceneControlManager>
     /// INTEGRATION SEAM: closes every open popup when a scene change starts (the argument is
     /// false: no close animation). Point it at <c>PopupManager.Instance.CloseAllPopup</c>.
     /// </summary>
-    public static Action<bool>? CloseAllPopup { get; set; }
+    public static Action<bool>? CloseAllPopup
+    {
+        get => HostOwned.CloseAllPopup;
+        set => HostOwned.CloseAllPopup = value;
+    }
 
     /// <summary>Requests a change to <paramref name="newSceneType"/>; the type already shown is ignored.</summary>
     public void LoadScene(SceneType newSceneType, SceneChangeEffect sceneChangeEffect, Color fadeColor)
@@ -195,5 +199,13 @@ public sealed class SceneControlManager : MonoSingleton<SceneControlManager>
         {
             root.SceneObject.Destroy();
         }
+    }
+
+    private static SceneControlManagerState HostOwned => HostState.Get<SceneControlManagerState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class SceneControlManagerState
+    {
+        public Action<bool>? CloseAllPopup;
     }
 }

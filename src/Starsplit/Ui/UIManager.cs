@@ -13,7 +13,11 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public UIModalLoading? modalLoading;
     public bool IsModalLoading;
     public bool IsAppPause;
-    public static string AdvertisingID = "";
+    public static string AdvertisingID
+    {
+        get => HostOwned.AdvertisingID;
+        set => HostOwned.AdvertisingID = value;
+    }
     public bool IsInit;
 
     /// <summary>The creation time, then the UTC time of the last pause.</summary>
@@ -87,5 +91,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
         {
             IsAppPause = false;
         }
+    }
+
+    private static UIManagerState HostOwned => HostState.Get<UIManagerState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class UIManagerState
+    {
+        public string AdvertisingID = "";
     }
 }

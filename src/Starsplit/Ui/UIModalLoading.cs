@@ -6,8 +6,8 @@ namespace Starsplit.Ui;
 /// <summary>The modal loading cover: a panel faded in and out in 0.4 s of engine time.</summary>
 public sealed class UIModalLoading : FadeCover
 {
-    public static float FadeInTimes = 0.4f;
-    public static float FadeOutTimes = 0.4f;
+    public static readonly float FadeInTimes = 0.4f;
+    public static readonly float FadeOutTimes = 0.4f;
 
     public CanvasGroup? PanelObject;
 

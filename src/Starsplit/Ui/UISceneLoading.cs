@@ -8,8 +8,8 @@ namespace Starsplit.Ui;
 /// <summary>The fade cover of scene changes: one panel per change effect, faded in and out in engine time.</summary>
 public sealed class UISceneLoading : FadeCover
 {
-    public static float FadeOutDefaultTimes = 0.8f;
-    public static float FadeInDefaultTimes = 0.6f;
+    public static readonly float FadeOutDefaultTimes = 0.8f;
+    public static readonly float FadeInDefaultTimes = 0.6f;
 
     public SceneChangeEffect currentChangeEffect = SceneChangeEffect.None;
     public CanvasGroup? currentPanel;

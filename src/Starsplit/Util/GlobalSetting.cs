@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json;
+using Starsplit.Core;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 
 namespace Starsplit.Util;
 
-/// <summary>Static settings of the application and the version record loaded once at start.</summary>
+/// <summary>Static settings of the application, and the version record each game loads at start.</summary>
 public static class GlobalSetting
 {
     public const int FPS = 50;
@@ -15,7 +16,11 @@ public static class GlobalSetting
     private const int MinorFactor = 100;
     private const int VersionParts = 3;
 
-    public static ConfigJson ConfigData { get; private set; } = new();
+    public static ConfigJson ConfigData
+    {
+        get => HostOwned.ConfigData;
+        private set => HostOwned.ConfigData = value;
+    }
 
     /// <summary>Loads the version record from the running host's packaged resources.</summary>
     public static void LoadConfigData()
@@ -63,9 +68,6 @@ public static class GlobalSetting
         parsed.AppVersionCode = major * MajorFactor;
     }
 
-    /// <summary>Back to a new default record (tests).</summary>
-    internal static void ResetConfigData() => ConfigData = new ConfigJson();
-
     private static bool TryParseVersion(string? version, out int major, out int minor, out int patch)
     {
         major = minor = patch = 0;
@@ -83,4 +85,12 @@ public static class GlobalSetting
 
     private static bool TryParseNumber(string text, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    private static GlobalSettingState HostOwned => HostState.Get<GlobalSettingState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class GlobalSettingState
+    {
+        public ConfigJson ConfigData = new();
+    }
 }

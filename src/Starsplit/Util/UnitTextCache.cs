@@ -1,4 +1,5 @@
 using System.Globalization;
+using Starsplit.Core;
 
 namespace Starsplit.Util;
 
@@ -6,23 +7,21 @@ namespace Starsplit.Util;
 /// <see cref="Utility.FloatToUnit(float)"/> for texts that come back often (the hit points an
 /// enemy label shows after each hit), without a new string each time: the text is written into a
 /// buffer and looked up by its characters, so every value that reads the same shares one string.
-/// Kept per thread, as the culture is.
+/// Kept per game host, and dropped when the culture changes.
 /// </summary>
 public static class UnitTextCache
 {
     /// <summary>Texts kept before all are dropped.</summary>
     public const int Capacity = 4096;
 
-    [ThreadStatic] private static Dictionary<string, string>? texts;
-    [ThreadStatic] private static CultureInfo? culture;
-
     public static string Of(float value)
     {
-        texts ??= new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!ReferenceEquals(culture, CultureInfo.CurrentCulture) || texts.Count >= Capacity)
+        Cache cache = HostState.Get<Cache>();
+        Dictionary<string, string> texts = cache.texts;
+        if (!ReferenceEquals(cache.culture, CultureInfo.CurrentCulture) || texts.Count >= Capacity)
         {
             texts.Clear();
-            culture = CultureInfo.CurrentCulture;
+            cache.culture = CultureInfo.CurrentCulture;
         }
         Span<char> buffer = stackalloc char[Utility.UnitTextLength];
         if (!Utility.TryFormatUnit(value, buffer, out int written))
@@ -36,5 +35,12 @@ public static class UnitTextCache
             texts[text] = text;
         }
         return text;
+    }
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class Cache
+    {
+        public readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+        public CultureInfo? culture;
     }
 }

@@ -35,8 +35,6 @@ public sealed class BattleFixture : IDisposable
         _ = PlayerDataManager.Instance;
         Host.Step();
         SpecDataFixture.Install(tables);
-        World.currentStage = null;
-        World.earned = 0;
         PlayerDataManager.gamePlayData = new GamePlayData(PlayerDataManager.DateTimeText(Host.Platform.Clock.Now)) { level = level };
         foreach (string clip in new[] { "lobby_loop_bgm", "ingame_loop_bgm" })
         {
@@ -110,9 +108,6 @@ public sealed class BattleFixture : IDisposable
         int faults = Host.Faults.Count;
         Exception? first = Host.Faults.First;
         Host.Dispose();
-        PlayerDataManager.gamePlayData = null;
-        World.currentStage = null;
-        World.earned = 0;
         Assert.True(faults == 0, $"The engine caught {faults} fault(s); the first: {first}");
     }
 }

@@ -27,10 +27,8 @@ internal sealed class BattleTestHost : IDisposable
     public BattleTestHost(int seed = 7)
     {
         Host = new GameHost(new NullBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = seed }, TextWriter.Null);
-        DB.ResetAll();
         DB.InstallAll(Tables);
         TimeScaler.Resume();
-        EnemySpawner.indexOrder = 0;
         Battle = BattleEnemiesBuilder.Build(new SceneObject("Battle"));
         Log = new SceneObject("Log").AddComponent<EventLog>(l => l.Kinds = LoggedKinds.Enemy);
         World = new SceneObject("World").AddComponent<EventLog>(l => l.Kinds = LoggedKinds.Enemy);
@@ -101,8 +99,6 @@ internal sealed class BattleTestHost : IDisposable
         int faults = Host.Faults.Count;
         Exception? first = Host.Faults.First;
         Host.Dispose();
-        TimeScaler.Stop();
-        DB.ResetAll();
         Assert.True(faults == 0, $"{faults} fault(s) caught; first: {first}");
     }
 }

@@ -76,27 +76,17 @@ public sealed class StageLogTests
     {
         var writer = new StringWriter();
         using var host = new GameHost(new NullBackend(), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = 5 }, TextWriter.Null);
-        try
-        {
-            string packaged = File.ReadAllText(Path.Combine(ContentPaths.Content(), SpecDataPacker.PackagedName));
-            ((MemoryResources)host.Platform.Resources).AddText(SpecDataPacker.PackagedName, packaged);
-            StarsplitGame.Boot(host, new GameOptions { Autoplay = true, StageLog = asked ? writer : null });
+        string packaged = File.ReadAllText(Path.Combine(ContentPaths.Content(), SpecDataPacker.PackagedName));
+        ((MemoryResources)host.Platform.Resources).AddText(SpecDataPacker.PackagedName, packaged);
+        StarsplitGame.Boot(host, new GameOptions { Autoplay = true, StageLog = asked ? writer : null });
 
-            host.StepUntil(() => host.Scenes.FindComponent<StageTally>() is { cleared: > 0 }, "the pilot to clear a stage", maxFrames: 120 * 50);
-            // The result popup pays a few seconds after the clearing kill.
-            host.Step(50 * 10);
+        host.StepUntil(() => host.Scenes.FindComponent<StageTally>() is { cleared: > 0 }, "the pilot to clear a stage", maxFrames: 120 * 50);
+        // The result popup pays a few seconds after the clearing kill.
+        host.Step(50 * 10);
 
-            Assert.Equal(asked, host.Scenes.FindComponent<StageLog>() is not null);
-            Assert.Equal(asked ? 1 : 0, writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
-            Assert.Equal(0, host.Faults.Count);
-        }
-        finally
-        {
-            PlayerDataManager.gamePlayData = null;
-            World.currentStage = null;
-            TimeScaler.Stop();
-            DB.ResetAll();
-        }
+        Assert.Equal(asked, host.Scenes.FindComponent<StageLog>() is not null);
+        Assert.Equal(asked ? 1 : 0, writer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(0, host.Faults.Count);
     }
 
     [Theory]

@@ -1,12 +1,18 @@
 using Starsplit.Battle;
 using Starsplit.Data;
+using Starsplit.Engine.Loop;
 using Starsplit.Protocol.GameData;
+using Starsplit.Tests.Core;
 using Starsplit.Tests.Data;
 
 namespace Starsplit.Tests.Battle;
 
-public sealed class StageTests
+public sealed class StageTests : IDisposable
 {
+    private readonly GameHost host = BareHost.Create();
+
+    public void Dispose() => host.Dispose();
+
     private static Stage Build(ResPacketSpecDataStage row, params ResPacketSpecDataWave[] waves)
     {
         var tables = SpecDataFixture.SmallTables();

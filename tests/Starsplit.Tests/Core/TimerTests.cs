@@ -1,13 +1,16 @@
 using Starsplit.Core;
+using Starsplit.Engine.Loop;
 using Xunit;
 
 namespace Starsplit.Tests.Core;
 
 public sealed class TimerTests : IDisposable
 {
+    private readonly GameHost host = BareHost.Create();
+
     public TimerTests() => TimeScaler.scale = TimeScaler.Normal;
 
-    public void Dispose() => TimeScaler.scale = TimeScaler.Frozen;
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void A_full_period_of_two_in_half_steps_fires_on_the_sixth_update_and_carries_the_overshoot()

@@ -1,15 +1,17 @@
 using Starsplit.Data;
+using Starsplit.Engine.Loop;
 using Starsplit.Protocol.GameData;
 using Starsplit.Protocol.Packets;
+using Starsplit.Tests.Core;
 using static Starsplit.Tests.Data.SpecDataFixture;
 
 namespace Starsplit.Tests.Data;
 
 public sealed class DBTests : IDisposable
 {
-    public DBTests() => DB.ResetAll();
+    private readonly GameHost host = BareHost.Create();
 
-    public void Dispose() => DB.ResetAll();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void OptionLookupTakesTheFirstExactMatchAndNamesAMissingKey()

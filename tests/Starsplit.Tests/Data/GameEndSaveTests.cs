@@ -15,23 +15,18 @@ namespace Starsplit.Tests.Data;
 public sealed class GameEndSaveTests : IDisposable
 {
     private GameHost? host;
-    private readonly TextWriter previousLog = PlayerDataManager.Log;
 
-    public GameEndSaveTests()
-    {
-        PlayerDataManager.gamePlayData = null;
-        PlayerDataManager.Log = TextWriter.Null;
-    }
-
-    public void Dispose()
-    {
-        host?.Dispose();
-        PlayerDataManager.gamePlayData = null;
-        PlayerDataManager.Log = previousLog;
-    }
+    public void Dispose() => host?.Dispose();
 
     // A bare host for the progress component alone (the running-game test builds its own).
-    private GameHost Host => host ??= new(new NullBackend(), PlatformServices.CreateTestDoubles(), log: TextWriter.Null);
+    private GameHost Host => host ??= BareHost();
+
+    private static GameHost BareHost()
+    {
+        var made = new GameHost(new NullBackend(), PlatformServices.CreateTestDoubles(), log: TextWriter.Null);
+        PlayerDataManager.Log = TextWriter.Null;
+        return made;
+    }
 
     private MemoryPreferenceStore Store => (MemoryPreferenceStore)Host.Platform.Preferences;
 

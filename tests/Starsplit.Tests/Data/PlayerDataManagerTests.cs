@@ -12,20 +12,10 @@ public sealed class PlayerDataManagerTests : IDisposable
 {
     private readonly GameHost host = new(new NullBackend(), PlatformServices.CreateTestDoubles(), log: TextWriter.Null);
     private readonly TextWriter log = new StringWriter();
-    private readonly TextWriter previousLog = PlayerDataManager.Log;
 
-    public PlayerDataManagerTests()
-    {
-        PlayerDataManager.gamePlayData = null;
-        PlayerDataManager.Log = log;
-    }
+    public PlayerDataManagerTests() => PlayerDataManager.Log = log;
 
-    public void Dispose()
-    {
-        host.Dispose();
-        PlayerDataManager.gamePlayData = null;
-        PlayerDataManager.Log = previousLog;
-    }
+    public void Dispose() => host.Dispose();
 
     private MemoryPreferenceStore Store => (MemoryPreferenceStore)host.Platform.Preferences;
 

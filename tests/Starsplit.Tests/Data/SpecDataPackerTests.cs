@@ -1,13 +1,15 @@
 using Starsplit.Data;
+using Starsplit.Engine.Loop;
 using Starsplit.Protocol.Packets;
+using Starsplit.Tests.Core;
 
 namespace Starsplit.Tests.Data;
 
 public sealed class SpecDataPackerTests : IDisposable
 {
-    public SpecDataPackerTests() => DB.ResetAll();
+    private readonly GameHost host = BareHost.Create();
 
-    public void Dispose() => DB.ResetAll();
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void TheCommittedPackagedCopyHoldsExactlyTheAuthoredTables()

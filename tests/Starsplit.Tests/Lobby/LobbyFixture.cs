@@ -72,13 +72,6 @@ internal sealed class LobbyFixture : IDisposable
         int faults = Host.Faults.Count;
         Exception? first = Host.Faults.First;
         Host.Dispose();
-        PlayerDataManager.gamePlayData = null;
-        PopupChargeCurrency.Reporter = new SilentTransactionReporter();
-        DeveloperSettings.LevelCheat = false;
-        World.currentStage = null;
-        World.earned = 0;
-        DB.ResetAll();
-        TimeScaler.Stop();
         Assert.True(faults == 0, $"The engine caught {faults} fault(s); the first: {first}");
     }
 }

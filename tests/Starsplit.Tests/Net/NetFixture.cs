@@ -13,16 +13,11 @@ internal sealed class NetFixture : IDisposable
     public const string BaseAddress = "http://127.0.0.1:5999/";
     public static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(2);
 
-    private readonly TextWriter previousNetLog = NetworkManager.Log;
-    private readonly TextWriter previousDataLog = PlayerDataManager.Log;
-
     public NetFixture(string address = BaseAddress, bool offline = false, PlatformServices? platform = null)
     {
+        Host = new GameHost(new NullBackend(), platform ?? PlatformServices.CreateTestDoubles(), log: TextWriter.Null);
         NetworkManager.Log = Log;
         PlayerDataManager.Log = Log;
-        PlayerDataManager.gamePlayData = null;
-        DB.ResetAll();
-        Host = new GameHost(new NullBackend(), platform ?? PlatformServices.CreateTestDoubles(), log: TextWriter.Null);
         Network = new SceneObject("Network").AddComponent<NetworkManager>(n =>
         {
             n.strURLLists[(int)URLList.Release] = address;
@@ -50,9 +45,5 @@ internal sealed class NetFixture : IDisposable
     {
         Host.Dispose();
         Http.Dispose();
-        NetworkManager.Log = previousNetLog;
-        PlayerDataManager.Log = previousDataLog;
-        PlayerDataManager.gamePlayData = null;
-        DB.ResetAll();
     }
 }

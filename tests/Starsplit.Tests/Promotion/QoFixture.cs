@@ -39,12 +39,6 @@ internal sealed class QoFixture : IDisposable
         var device = new FixedDeviceInfo(DataFolder, language: language);
         var doubles = PlatformServices.CreateTestDoubles(DataFolder);
         previousStart?.Host.Dispose();
-        QoServices.Reset();
-        QoServices.Handler = Services;
-        QoServices.CrossPromotionHost = ServiceHost;
-        QoServices.FamilyPolicyHost = ServiceHost;
-        QoSetup.Autoplay = false;
-        QoCrossPromotion.Log = Log;
         Host = new GameHost(new NullBackend(), new PlatformServices
         {
             Preferences = Preferences,
@@ -55,6 +49,10 @@ internal sealed class QoFixture : IDisposable
             Resources = doubles.Resources,
             Clock = Clock,
         }, new HostOptions { Seed = 1, PauseOnFocusLoss = false }, Log);
+        QoServices.Handler = Services;
+        QoServices.CrossPromotionHost = ServiceHost;
+        QoServices.FamilyPolicyHost = ServiceHost;
+        QoCrossPromotion.Log = Log;
         Host.Input.Override = true;
         Host.Input.SetPointer(Away, false);
     }
@@ -145,8 +143,6 @@ internal sealed class QoFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        QoServices.Reset();
-        QoCrossPromotion.Log = Console.Error;
         ownFolder?.Dispose();
     }
 }

@@ -29,7 +29,6 @@ public sealed class StartupWithServicesTests : IDisposable
 
     public void Dispose()
     {
-        QoServices.Reset();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         temp.Dispose();
     }
@@ -91,8 +90,6 @@ public sealed class StartupWithServicesTests : IDisposable
 
     private Run Boot(EmbeddedServer server)
     {
-        QoServices.Reset();
-        QoServices.Handler = network;
         var doubles = PlatformServices.CreateTestDoubles(temp.Combine("device"));
         var host = new GameHost(new NullBackend(), new PlatformServices
         {
@@ -104,6 +101,7 @@ public sealed class StartupWithServicesTests : IDisposable
             Resources = doubles.Resources,
             Clock = doubles.Clock,
         }, new HostOptions { Seed = 1, PauseOnFocusLoss = false }, TextWriter.Null);
+        QoServices.Handler = network;
         host.Input.Override = true;
         host.Input.SetPointer(QoFixture.Away, false);
         StarsplitGame.Boot(host, new GameOptions { ServerUrl = server.BaseAddress.ToString() });

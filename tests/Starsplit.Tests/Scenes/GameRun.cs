@@ -16,15 +16,11 @@ namespace Starsplit.Tests.Scenes;
 /// <summary>The whole game booted on a headless host, from the template scene on.</summary>
 internal sealed class GameRun : IDisposable
 {
-    private readonly TextWriter previousNetLog = NetworkManager.Log;
-    private readonly TextWriter previousDataLog = PlayerDataManager.Log;
-
     public GameRun(GameOptions options, PlatformServices? platform = null)
     {
-        ResetStatics();
+        Host = new GameHost(new NullBackend(), platform ?? Platform(), new HostOptions { Seed = 3, TargetFrameRate = 30 }, Log);
         NetworkManager.Log = Log;
         PlayerDataManager.Log = Log;
-        Host = new GameHost(new NullBackend(), platform ?? Platform(), new HostOptions { Seed = 3, TargetFrameRate = 30 }, Log);
         StarsplitGame.Boot(Host, options);
     }
 
@@ -66,17 +62,5 @@ internal sealed class GameRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        NetworkManager.Log = previousNetLog;
-        PlayerDataManager.Log = previousDataLog;
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        DB.ResetAll();
-        PlayerDataManager.gamePlayData = null;
-        PlayerDataManager.firstAnimEnded = false;
-        SceneControlManager.CloseAllPopup = null;
-        SpecDataSync.OnTablesInstalled = null;
     }
 }

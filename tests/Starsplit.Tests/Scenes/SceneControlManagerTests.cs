@@ -28,11 +28,7 @@ public sealed class SceneControlManagerTests : IDisposable
         Controller.sceneChangeLoading = SceneFadeCover.Build();
     }
 
-    public void Dispose()
-    {
-        SceneControlManager.CloseAllPopup = null;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private static SceneControlManager Controller => SceneControlManager.Instance;
 

@@ -21,10 +21,6 @@ public sealed class GameBootTests : IDisposable
     {
         int faults = host.Faults.Count;
         host.Dispose();
-        PlayerDataManager.gamePlayData = null;
-        World.currentStage = null;
-        TimeScaler.Stop();
-        DB.ResetAll();
         Assert.Equal(0, faults);
     }
 

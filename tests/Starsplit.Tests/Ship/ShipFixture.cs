@@ -31,7 +31,6 @@ internal sealed class ShipFixture : IDisposable
         Action<GamePlayData>? progress = null, Action<SceneObject>? beforeWorld = null, BattlePoolReserve? reserve = null)
     {
         Host = new GameHost(new NullBackend(width, width * 16 / 9), PlatformServices.CreateTestDoubles(), new HostOptions { Seed = seed }, TextWriter.Null);
-        ResetStatics();
         // The progress component's start-up (an offline login here) runs first; the test's tables
         // and player then replace what it loaded.
         _ = PlayerDataManager.Instance;
@@ -113,17 +112,6 @@ internal sealed class ShipFixture : IDisposable
         int faults = Host.Faults.Count;
         Exception? first = Host.Faults.First;
         Host.Dispose();
-        PlayerDataManager.gamePlayData = null;
-        ResetStatics();
         Assert.True(faults == 0, $"The engine caught {faults} fault(s); the first: {first}");
-    }
-
-    private static void ResetStatics()
-    {
-        TimeScaler.Stop();
-        Player.speedUnit = 0.01f;
-        World.currentStage = null;
-        World.earned = 0;
-        EnemySpawner.indexOrder = 0;
     }
 }

@@ -94,8 +94,6 @@ internal sealed class SideWeaponFixture : IDisposable
         int faults = Host.Faults.Count;
         Exception? first = Host.Faults.First;
         Host.Dispose();
-        TimeScaler.Stop();
-        PlayerDataManager.gamePlayData = null;
         Assert.True(faults == 0, $"The engine caught {faults} fault(s); the first: {first}");
     }
 }

@@ -2,6 +2,7 @@ using Starsplit.Engine.Backend;
 using Starsplit.Engine.Loop;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Testing;
+using Starsplit.Tests.Core;
 using Starsplit.Util;
 using Xunit;
 
@@ -12,9 +13,9 @@ public sealed class GlobalSettingTests : IDisposable
     private readonly MemoryResources resources = new();
     private readonly StringWriter log = new();
 
-    public GlobalSettingTests() => GlobalSetting.ResetConfigData();
+    private readonly GameHost host = BareHost.Create();
 
-    public void Dispose() => GlobalSetting.ResetConfigData();
+    public void Dispose() => host.Dispose();
 
     private string[] LogLines => log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Starsplit.Engine.Loop;
+using Starsplit.Tests.Core;
 using Starsplit.Util;
 
 namespace Starsplit.Tests.Util;
@@ -12,6 +14,7 @@ public sealed class UnitTextCacheTests : EnglishCultureTests
     [InlineData(2_500_000f)]
     public void ItGivesTheUnitTextOnceAndTheSameStringAfterwards(float value)
     {
+        using GameHost host = BareHost.Create();
         string first = UnitTextCache.Of(value);
 
         Assert.Equal(Utility.FloatToUnit(value), first);
@@ -25,6 +28,7 @@ public sealed class UnitTextCacheTests : EnglishCultureTests
     [InlineData(-5.5f, -5.1f, "-5")]
     public void ValuesThatReadTheSameShareOneString(float one, float other, string text)
     {
+        using GameHost host = BareHost.Create();
         string first = UnitTextCache.Of(one);
 
         Assert.Equal(text, first);
@@ -38,6 +42,7 @@ public sealed class UnitTextCacheTests : EnglishCultureTests
     [InlineData(float.NegativeInfinity)]
     public void OddValuesGetTheTextOfFormattingAString(float value)
     {
+        using GameHost host = BareHost.Create();
         var culture = CultureInfo.CurrentCulture;
         string expected = value < 1000f ? ((long)MathF.Truncate(value)).ToString(culture)
             : value < 1_000_000f ? ((double)value / 1000).ToString("0.0", culture) + "K"
@@ -50,6 +55,7 @@ public sealed class UnitTextCacheTests : EnglishCultureTests
     [Fact]
     public void AnotherCultureGetsItsOwnText()
     {
+        using GameHost host = BareHost.Create();
         Assert.Equal("1.3K", UnitTextCache.Of(1250f));
 
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Starsplit.Engine.Audio;
 using Starsplit.Engine.Platform;
 using Starsplit.Engine.Platform.Desktop;
@@ -18,7 +19,8 @@ public static class GameAudio
         [WeaponEffects.ShotGroup] = 4,
     };
 
-    private static readonly Dictionary<string, AudioClip> Built = new();
+    // Shared by every host: the output is deterministic and read-only.
+    private static readonly ConcurrentDictionary<string, AudioClip> Built = new();
 
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [

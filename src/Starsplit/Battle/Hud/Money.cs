@@ -17,7 +17,7 @@ public sealed class Money : Component
     private const float HoldSeconds = 0.5f;
 
     /// <summary>Seconds the coin stays where the enemy died.</summary>
-    public static float delay = 0.5f;
+    public static readonly float delay = 0.5f;
 
     /// <summary>What the coin flies to.</summary>
     public Transform? target;

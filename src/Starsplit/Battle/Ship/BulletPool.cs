@@ -10,13 +10,25 @@ namespace Starsplit.Battle.Ship;
 public sealed class BulletPool : Component
 {
     /// <summary>The pool; set when the component is created.</summary>
-    public static ObjectPool? bulletPool;
+    public static ObjectPool? bulletPool
+    {
+        get => HostOwned.bulletPool;
+        set => HostOwned.bulletPool = value;
+    }
 
     /// <summary>Damage of every main-gun hit, set by the ship at each of its volleys.</summary>
-    public static float bulletDamage;
+    public static float bulletDamage
+    {
+        get => HostOwned.bulletDamage;
+        set => HostOwned.bulletDamage = value;
+    }
 
     /// <summary>Distance a main-gun bullet moves per physics tick at normal time.</summary>
-    public static float bulletSpeed;
+    public static float bulletSpeed
+    {
+        get => HostOwned.bulletSpeed;
+        set => HostOwned.bulletSpeed = value;
+    }
 
     /// <summary>Builds one bullet under the given parent (scene data).</summary>
     public Func<SceneObject, SceneObject>? bulletTemplate;
@@ -37,5 +49,15 @@ public sealed class BulletPool : Component
         {
             bulletPool = null;
         }
+    }
+
+    private static BulletPoolState HostOwned => HostState.Get<BulletPoolState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class BulletPoolState
+    {
+        public ObjectPool? bulletPool;
+        public float bulletDamage;
+        public float bulletSpeed;
     }
 }

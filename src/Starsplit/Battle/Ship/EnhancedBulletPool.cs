@@ -7,7 +7,11 @@ namespace Starsplit.Battle.Ship;
 public sealed class EnhancedBulletPool : Component
 {
     /// <summary>The pool; set when the component is created.</summary>
-    public static ObjectPool? bulletPool;
+    public static ObjectPool? bulletPool
+    {
+        get => HostOwned.bulletPool;
+        set => HostOwned.bulletPool = value;
+    }
 
     /// <summary>Builds one enhanced bullet under the given parent (scene data).</summary>
     public Func<SceneObject, SceneObject>? bulletTemplate;
@@ -28,5 +32,13 @@ public sealed class EnhancedBulletPool : Component
         {
             bulletPool = null;
         }
+    }
+
+    private static EnhancedBulletPoolState HostOwned => HostState.Get<EnhancedBulletPoolState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class EnhancedBulletPoolState
+    {
+        public ObjectPool? bulletPool;
     }
 }

@@ -19,7 +19,7 @@ namespace Starsplit.Battle.Ship;
 public sealed partial class Interceptor : Shooter
 {
     /// <summary>Distance at which it stops approaching and starts circling; it gives up beyond twice this.</summary>
-    public static float sight = 0.2f;
+    public static readonly float sight = 0.2f;
 
     /// <summary>Side-weapon index whose strength row lengthens the flight time.</summary>
     public const int FlightTimeIndex = 4;

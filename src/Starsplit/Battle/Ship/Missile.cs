@@ -16,7 +16,7 @@ namespace Starsplit.Battle.Ship;
 public sealed class Missile : Bullet
 {
     /// <summary>Range within which a missile steers to its target.</summary>
-    public static float distMax = 1f;
+    public static readonly float distMax = 1f;
 
     /// <summary>Battle seconds over which a missile reaches full speed.</summary>
     public const float RampSeconds = 1f;

@@ -24,7 +24,11 @@ public sealed partial class Player : Shooter, IPlayerShip
     private static readonly Vector3 ShipScale = new(0.8f, 0.8f, 1f);
 
     /// <summary>World units per view pixel of drag per unit of speed; set from the screen when a ship first ticks.</summary>
-    public static float speedUnit = 0.01f;
+    public static float speedUnit
+    {
+        get => HostOwned.speedUnit;
+        set => HostOwned.speedUnit = value;
+    }
 
     public int slowStack;
     public float x_max;
@@ -199,5 +203,13 @@ public sealed partial class Player : Shooter, IPlayerShip
             sprite.Color = color;
         }
         spriteScratch.Clear();
+    }
+
+    private static PlayerState HostOwned => HostState.Get<PlayerState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class PlayerState
+    {
+        public float speedUnit = 0.01f;
     }
 }

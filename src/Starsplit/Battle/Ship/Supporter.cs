@@ -16,7 +16,7 @@ namespace Starsplit.Battle.Ship;
 public sealed class Supporter : Shooter, ISupporter
 {
     /// <summary>The wingman moves only while farther than this from the ship.</summary>
-    public static float radius = 0.2f;
+    public static readonly float radius = 0.2f;
 
     /// <summary>Share of the way to the ship covered per physics tick.</summary>
     public const float FollowShare = 0.05f;

@@ -18,7 +18,7 @@ public sealed class SwipeArea : Component, IBeginDragHandler, IDragHandler, IEnd
     public const int EntryFee = 5;
 
     /// <summary>Movement, in view pixels, a drag must pass before it is reported.</summary>
-    public static float DRAG_THRESHOLD = 0f;
+    public static readonly float DRAG_THRESHOLD = 0f;
 
     public bool flagFirst;
     public bool interaction;

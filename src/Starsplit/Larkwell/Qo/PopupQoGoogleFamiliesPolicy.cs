@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
+using Starsplit.Core;
 using Starsplit.Data;
 using Starsplit.Engine.Core;
 using Starsplit.Engine.Platform;
@@ -31,7 +32,12 @@ public sealed class PopupQoGoogleFamiliesPolicy : Component
 
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
-    private static int age;
+    private static int age
+    {
+        get => HostOwned.age;
+        set => HostOwned.age = value;
+    }
+
     private bool passed;
 
     /// <summary>The maker's studio code at the service.</summary>
@@ -65,10 +71,18 @@ public sealed class PopupQoGoogleFamiliesPolicy : Component
     public static int Age => age;
 
     /// <summary>The service asked for the panel.</summary>
-    public static bool ShowPopup { get; private set; }
+    public static bool ShowPopup
+    {
+        get => HostOwned.ShowPopup;
+        private set => HostOwned.ShowPopup = value;
+    }
 
     /// <summary>The service answered the shut-down code (not consulted by the game).</summary>
-    public static bool ShutDown { get; private set; }
+    public static bool ShutDown
+    {
+        get => HostOwned.ShutDown;
+        private set => HostOwned.ShutDown = value;
+    }
 
     private IPreferenceStore Preferences => Host.Platform.Preferences;
 
@@ -212,5 +226,15 @@ public sealed class PopupQoGoogleFamiliesPolicy : Component
         {
             Host.Platform.Links.Open(url);
         }
+    }
+
+    private static FamiliesPolicyState HostOwned => HostState.Get<FamiliesPolicyState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class FamiliesPolicyState
+    {
+        public int age;
+        public bool ShowPopup;
+        public bool ShutDown;
     }
 }

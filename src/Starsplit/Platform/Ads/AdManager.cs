@@ -9,10 +9,10 @@ namespace Starsplit.Platform.Ads;
 /// </summary>
 public sealed class AdManager : MonoSingleton<AdManager>
 {
-    public static string android_app_id = "starsplit-app";
-    public static string android_banner_id = "starsplit-banner";
-    public static string android_reward_id = "starsplit-rewarded";
-    public static string android_interstitial_id = "starsplit-interstitial";
+    public static readonly string android_app_id = "starsplit-app";
+    public static readonly string android_banner_id = "starsplit-banner";
+    public static readonly string android_reward_id = "starsplit-rewarded";
+    public static readonly string android_interstitial_id = "starsplit-interstitial";
 
     /// <summary>The SDK; the stand-in unless one is set before the manager starts.</summary>
     public IAdvertisingSdk? Sdk;

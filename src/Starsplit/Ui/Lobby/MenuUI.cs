@@ -21,7 +21,7 @@ public sealed class MenuUI : Component
     public const int CheatJewels = 100;
 
     /// <summary>How far the menu slides out.</summary>
-    public static float layoutWidth = 132f;
+    public static readonly float layoutWidth = 132f;
 
     public float origin;
     public RectTransform root = null!;

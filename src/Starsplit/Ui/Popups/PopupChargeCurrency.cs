@@ -44,7 +44,11 @@ public sealed class PopupChargeCurrency : PopupCommon
     public Label? sourceText;
 
     /// <summary>Where exchanges are reported; shared by every exchange popup.</summary>
-    public static ITransactionReporter Reporter { get; set; } = new SilentTransactionReporter();
+    public static ITransactionReporter Reporter
+    {
+        get => HostOwned.Reporter;
+        set => HostOwned.Reporter = value;
+    }
 
     private static PlayerDataManager Progress => PlayerDataManager.Instance;
 
@@ -181,5 +185,13 @@ public sealed class PopupChargeCurrency : PopupCommon
             }
         }
         return "Jewels are earned by clearing stages";
+    }
+
+    private static PopupChargeCurrencyState HostOwned => HostState.Get<PopupChargeCurrencyState>();
+
+    // What one game host keeps of this type; see HostState.
+    private sealed class PopupChargeCurrencyState
+    {
+        public ITransactionReporter Reporter = new SilentTransactionReporter();
     }
 }
