@@ -41,7 +41,7 @@ public sealed class StartupWithServicesTests : IDisposable
         using (var first = Boot(server))
         {
             var (probe, banner) = StandInLobby();
-            var gate = first.Host.Scenes.PersistentScene.Roots.Select(r => r.GetComponent<PopupQoGoogleFamiliesPolicy>()).Single(g => g is not null)!;
+            var gate = FindGate(first.Host) ?? throw new InvalidOperationException("A first start has no age gate.");
             RunUntil(first.Host, () => gate.ObjView.ActiveSelf, "the age panel");
 
             first.Drag(LowerScreen);
@@ -68,12 +68,13 @@ public sealed class StartupWithServicesTests : IDisposable
         using (var second = Boot(server))
         {
             var (probe, banner) = StandInLobby();
-            var gate = second.Host.Scenes.PersistentScene.Roots.Select(r => r.GetComponent<PopupQoGoogleFamiliesPolicy>()).Single(g => g is not null)!;
+            // A quick answer can let the gate pass within the frame that built it.
+            var gate = FindGate(second.Host);
             var panelShown = false;
             RunUntil(second.Host, () =>
             {
-                panelShown |= !gate.SceneObject.IsDestroyed && gate.ObjView.ActiveSelf;
-                return gate.SceneObject.IsDestroyed && banner.TargetImage!.Enabled;
+                panelShown |= gate is { SceneObject.IsDestroyed: false, ObjView.ActiveSelf: true };
+                return (gate is null || gate.SceneObject.IsDestroyed) && banner.TargetImage!.Enabled;
             }, "the gate to pass and the banner to show");
 
             Assert.False(panelShown);
@@ -106,7 +107,7 @@ public sealed class StartupWithServicesTests : IDisposable
         host.Input.SetPointer(QoFixture.Away, false);
         StarsplitGame.Boot(host, new GameOptions { ServerUrl = server.BaseAddress.ToString() });
         // The template scene loads the first-load scene, which builds the gate, a frame or two later.
-        RunUntil(host, () => host.Scenes.PersistentScene.Roots.Any(r => r.GetComponent<PopupQoGoogleFamiliesPolicy>() is not null), "the age gate");
+        RunUntil(host, () => host.Scenes.Get(FirstLoadScene.Name) is not null, "the first-load scene");
         return new Run(host);
     }
 
@@ -119,6 +120,9 @@ public sealed class StartupWithServicesTests : IDisposable
         var banner = CrossPromotionBanner.Build(panel.SceneObject, new Vector2(0, -760));
         return (probe, banner);
     }
+
+    private static PopupQoGoogleFamiliesPolicy? FindGate(GameHost host) =>
+        host.Scenes.PersistentScene.Roots.Select(r => r.GetComponent<PopupQoGoogleFamiliesPolicy>()).SingleOrDefault(g => g is not null);
 
     private static void RunUntil(GameHost host, Func<bool> done, string what) => host.StepUntil(done, what);
 
