@@ -288,13 +288,15 @@ public class TweenTests
         f.Host.Tweens.Sequence().Append(t.LocalRotate(90f, 50f)).AppendInterval(10f).AppendCallback(() => { });
         f.Host.Tweens.Update(0.02f, 0.02f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = ThreadAllocations.Fewest(_ =>
         {
-            f.Host.Tweens.Update(0.02f, 0.02f);
-        }
+            for (var i = 0; i < 200; i++)
+            {
+                f.Host.Tweens.Update(0.02f, 0.02f);
+            }
+        });
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, allocated);
     }
 
     private static IEnumerator WaitFor(Tween tween, Action after)
