@@ -9,6 +9,8 @@ using Starsplit.Util;
 namespace Starsplit.Desktop.Tests;
 
 /// <summary>Recorded runs played back by the desktop app, and replay files it must refuse.</summary>
+// Alone: under a full machine a replay has been seen to end differently from its recording.
+[Collection(SerialCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private const int Frames = 20_000;
